@@ -1,0 +1,6 @@
+namespace HarvestHarbor.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopApp.Run(args);
+}
