@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace HarvestHarbor.Platform;
+
+/// <summary>A UI element that draws something and may catch the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color color = Color.White;
+
+    /// <summary>Whether the element catches the pointer in hit-testing.</summary>
+    public bool raycastTarget = true;
+
+    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+}
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}
+
+/// <summary>A picture in a UI rectangle, optionally 9-sliced or partly filled (progress bars).</summary>
+public sealed class Image : Graphic
+{
+    public string? sprite;
+    public ImageType type = ImageType.Simple;
+    public FillMethod fillMethod = FillMethod.Horizontal;
+
+    /// <summary>0 to 1, for filled images.</summary>
+    public float fillAmount = 1f;
+
+    /// <summary>Horizontal: 0 fills from the left, 1 from the right. Vertical: 0 from the bottom, 1 from the top.</summary>
+    public int fillOrigin;
+
+    public bool preserveAspect;
+
+    /// <summary>Corner radius in canvas units for a plain (pictureless) rounded rectangle.</summary>
+    public float cornerRadius;
+}
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>A text label: size, colour, outline and shadow, aligned in its rectangle.</summary>
+public sealed class Label : Graphic
+{
+    public string text = "";
+    public float fontSize = 28f;
+    public TextAlign alignment = TextAlign.Center;
+    public VerticalAlign verticalAlignment = VerticalAlign.Middle;
+    public Color outlineColor = Color.Clear;
+    public float outlineWidth;
+    public Color shadowColor = Color.Clear;
+    public Vector2 shadowOffset = new(2f, -2f);
+    public bool wrap;
+
+    public Label() => raycastTarget = false;
+}
+
+/// <summary>A clickable element: fires on a clean click while interactable.</summary>
+public sealed class Button : Component, IPointerClickHandler
+{
+    public bool interactable = true;
+
+    public event Action? onClick;
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (interactable && CanvasGroup.BlocksRaycasts(gameObject))
+        {
+            onClick?.Invoke();
+        }
+    }
+
+    public void RemoveAllListeners() => onClick = null;
+
+    /// <summary>Fires the click as if tapped (used by key shortcuts).</summary>
+    public void Invoke()
+    {
+        if (interactable)
+        {
+            onClick?.Invoke();
+        }
+    }
+}
+
+/// <summary>
+/// A scrollable viewport: drag moves <see cref="content"/> within the viewport's rectangle, and the
+/// viewport clips what is drawn and tapped. The mouse wheel scrolls too.
+/// </summary>
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    public GameObject? content;
+    public bool horizontal;
+    public bool vertical = true;
+    public float wheelStep = 60f;
+
+    private Vector2 _velocity;
+    private bool _dragging;
+
+    protected override void Awake()
+    {
+        if (GetComponent<RectMask>() == null)
+        {
+            AddComponent<RectMask>();
+        }
+    }
+
+    public void OnBeginDrag(PointerEventData e) => _dragging = true;
+
+    public void OnDrag(PointerEventData e)
+    {
+        var canvas = GetComponent<RectTransform>()?.CanvasOf();
+        var scale = canvas?.ScaleFactor ?? 1f;
+        // Screen y grows down; canvas y grows up.
+        var delta = new Vector2(e.delta.X, -e.delta.Y) / scale;
+        MoveBy(delta);
+        var dt = MathF.Max(Time.unscaledDeltaTime, 1e-3f);
+        _velocity = delta / dt;
+    }
+
+    public void OnEndDrag(PointerEventData e) => _dragging = false;
+
+    public void OnScroll(PointerEventData e) => MoveBy(new Vector2(horizontal && !vertical ? e.scrollDelta * wheelStep : 0f, vertical ? -e.scrollDelta * wheelStep : 0f));
+
+    protected internal override void Update()
+    {
+        if (_dragging || _velocity.LengthSquared() < 1f)
+        {
+            return;
+        }
+        var dt = Time.unscaledDeltaTime;
+        MoveBy(_velocity * dt);
+        _velocity *= MathF.Pow(0.135f, dt);
+    }
+
+    /// <summary>Moves the content, keeping it within the viewport's bounds.</summary>
+    public void MoveBy(Vector2 delta)
+    {
+        if (content == null)
+        {
+            return;
+        }
+        var view = GetComponent<RectTransform>();
+        var crt = content.GetComponent<RectTransform>();
+        if (view == null || crt == null)
+        {
+            return;
+        }
+        var p = crt.anchoredPosition;
+        var vs = view.Size;
+        var cs = crt.Size;
+        if (horizontal)
+        {
+            p.X = Math.Clamp(p.X + delta.X, -MathF.Max(0, cs.X - vs.X), 0f);
+        }
+        if (vertical)
+        {
+            p.Y = Math.Clamp(p.Y + delta.Y, 0f, MathF.Max(0, cs.Y - vs.Y));
+        }
+        crt.anchoredPosition = p;
+    }
+
+    /// <summary>Scrolls back to the start (left or top).</summary>
+    public void ResetPosition()
+    {
+        if (content?.GetComponent<RectTransform>() is { } crt)
+        {
+            crt.anchoredPosition = Vector2.Zero;
+        }
+        _velocity = Vector2.Zero;
+    }
+}
