@@ -42,7 +42,7 @@ public static class StaticState
 
     /// <summary>The game's types whose static fields are restored from the snapshot or reset by hand.</summary>
     internal static IEnumerable<Type> GameTypes() =>
-        typeof(StaticState).Assembly.GetTypes().Where(t => !t.IsGenericTypeDefinition && !IsCompilerGenerated(t) && t != typeof(StaticState));
+        typeof(StaticState).Assembly.GetTypes().Where(t => !t.IsGenericTypeDefinition && !IsCompilerGenerated(t) && t != typeof(StaticState) && t != typeof(Engine));
 
     internal static bool IsCompilerGenerated(MemberInfo m) => m.GetCustomAttribute<CompilerGeneratedAttribute>() != null || m.Name.Contains('<');
 
