@@ -1,0 +1,272 @@
+using System.Collections;
+using System.Globalization;
+using HarvestHarbor.Platform;
+
+namespace HarvestHarbor.Core;
+
+/// <summary>Event ids of the bus. Every event is raised without a payload.</summary>
+public enum EmEventID
+{
+    UITEXT = 0,
+    KHOText = 1,
+    DuongChange = 4,
+    SHOPUPGRADE = 5,
+    LEVEL_UP = 6,
+    ITEM_GIO_HANG = 7,
+}
+
+/// <summary>
+/// The game clock (seconds since the player's first start, re-derived from the wall clock at every start
+/// and resume and advanced once a second), the one- and three-second ticks, and the event bus.
+/// </summary>
+public sealed class TavoSystem : Component
+{
+    public static TavoSystem? mIns;
+
+    /// <summary>The game clock in seconds; every timer is an absolute end time on it.</summary>
+    public static double mTimeSystem;
+
+    /// <summary>UTC day of the month of the last synchronisation, -1 before the first.</summary>
+    public static int mDayGet = -1;
+
+    public static Dictionary<int, List<Action<object?>>> eventDictionary = new();
+
+    public float mTimeUpdate = 1f;
+    public int mTime3SCount;
+    private readonly List<Action> _update1S = new();
+    private readonly List<Action> _update3S = new();
+    private RoutineHandle? _sync;
+
+    [OnNewHost]
+    private static void ResetStatics() => eventDictionary = new();
+
+    protected override void Awake()
+    {
+        if (!SingleInstance.Claim(this, ref mIns))
+        {
+            return;
+        }
+        mTime3SCount = 0;
+        mTimeUpdate = 1f;
+        Host.TryService<IDevice>()?.KeepAwake(true);
+        Host.Application.Paused += OnPaused;
+    }
+
+    protected override void Start() => mmmRunTime();
+
+    protected override void OnDestroy()
+    {
+        Host.Application.Paused -= OnPaused;
+        if (ReferenceEquals(mIns, this))
+        {
+            mIns = null;
+        }
+    }
+
+    private void OnPaused(bool paused)
+    {
+        if (!paused && !IsDestroyed)
+        {
+            mmmRunTime();
+        }
+    }
+
+    /// <summary>Asks for a synchronisation with the wall clock as it is now.</summary>
+    public void mmmRunTime()
+    {
+        var now = Engine.Clock.UtcNow;
+        _sync?.Stop();
+        _sync = StartRoutine(Synchronise(now));
+    }
+
+    private IEnumerator Synchronise(DateTime now)
+    {
+        var poll = Wait.Seconds(0.3f);
+        while (GameData.mPlayer == null || !GameData.isPlayerLoads)
+        {
+            yield return poll;
+        }
+        var player = GameData.mPlayer;
+        var nowMs = (double)mmmDataTimeToUnixTimeSeconds(now);
+        var first = player.mTimeSystem;
+        var clock = first > 100 ? (nowMs - UnixMilliseconds(first)) / 1000.0 : double.NaN;
+        if (double.IsFinite(clock))
+        {
+            mTimeSystem = clock;
+        }
+        else
+        {
+            if (first > 100)
+            {
+                Debug.LogError("TavoSystem first-start moment " + first.ToString(CultureInfo.InvariantCulture) + " is unusable; the clock starts again");
+            }
+            mTimeSystem = 0;
+            player.mTimeSystem = nowMs;
+        }
+        Debug.Log("TavoSystem Time=" + mTimeSystem.ToString(CultureInfo.InvariantCulture));
+        mDayGet = now.Day;
+    }
+
+    protected internal override void Update()
+    {
+        mTimeUpdate -= Time.unscaledDeltaTime;
+        if (mTimeUpdate >= 0)
+        {
+            return;
+        }
+        mTimeSystem += 1;
+        mTimeUpdate = 1f;
+        CallAll(_update1S);
+        mTime3SCount++;
+        if (mTime3SCount >= 3)
+        {
+            mTime3SCount -= 3;
+            CallAll(_update3S);
+        }
+    }
+
+    private static void CallAll(List<Action> listeners)
+    {
+        if (listeners.Count == 0)
+        {
+            return;
+        }
+        // Listeners added or removed during the call take effect from the next tick.
+        var snapshot = listeners.ToArray();
+        foreach (var l in snapshot)
+        {
+            l();
+        }
+    }
+
+    public static void mmmUpdate1SAdd(Action listener) => mIns?._update1S.Add(listener);
+
+    public static void mmmUpdate1SRemove(Action listener) => mIns?._update1S.Remove(listener);
+
+    public static void mmmUpdate3SAdd(Action listener) => mIns?._update3S.Add(listener);
+
+    public static void mmmUpdate3SRemove(Action listener) => mIns?._update3S.Remove(listener);
+
+    // ---- Time conversion ---------------------------------------------------------------------
+
+    /// <summary>Unix time of a UTC moment in milliseconds (the name says seconds; the value is milliseconds).</summary>
+    public static long mmmDataTimeToUnixTimeSeconds(DateTime utc) =>
+        (long)Math.Floor((DateTime.SpecifyKind(utc, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalMilliseconds);
+
+    /// <summary>A stored Unix time longer than 11 digits is milliseconds, otherwise seconds.</summary>
+    public static DateTime mmmUnixTimeConvert(double value)
+    {
+        var ms = UnixMilliseconds(value);
+        var max = (DateTime.MaxValue - DateTime.UnixEpoch).TotalMilliseconds;
+        var min = (DateTime.MinValue - DateTime.UnixEpoch).TotalMilliseconds;
+        if (!double.IsFinite(ms))
+        {
+            return DateTime.UnixEpoch;
+        }
+        return DateTime.UnixEpoch.AddMilliseconds(Math.Clamp(ms, min, max));
+    }
+
+    private static double UnixMilliseconds(double value) =>
+        value.ToString(CultureInfo.InvariantCulture).Length > 11 ? value : value * 1000.0;
+
+    /// <summary>Countdown text: mm:ss, hh:mm:ss, or dd:hh:mm:ss when there are days.</summary>
+    public static string mmmTimeDisplay(TimeSpan span)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (span.Days > 0)
+        {
+            return string.Format(inv, "{0:D2}:{1:D2}:{2:D2}:{3:D2}", span.Days, span.Hours, span.Minutes, span.Seconds);
+        }
+        if (span.Hours <= 0)
+        {
+            return string.Format(inv, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+        }
+        return string.Format(inv, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+    }
+
+    /// <summary>Countdown text to an end time on the game clock.</summary>
+    public static string mmmTimeDisplay(double endTime) => mmmTimeDisplay(TimeSpan.FromSeconds(endTime - mTimeSystem));
+
+    // ---- Event bus ---------------------------------------------------------------------------
+
+    public static void mmmEventEnable(EmEventID id, Action<object?> listener)
+    {
+        if (!eventDictionary.TryGetValue((int)id, out var list))
+        {
+            list = new List<Action<object?>>();
+            eventDictionary[(int)id] = list;
+        }
+        list.Add(listener);
+    }
+
+    /// <summary>Removes the last registration equal to the listener (same method on the same object).</summary>
+    public static void mmmEventDisable(EmEventID id, Action<object?> listener)
+    {
+        if (!eventDictionary.TryGetValue((int)id, out var list))
+        {
+            return;
+        }
+        var i = list.LastIndexOf(listener);
+        if (i >= 0)
+        {
+            list.RemoveAt(i);
+        }
+        if (list.Count == 0)
+        {
+            eventDictionary.Remove((int)id);
+        }
+    }
+
+    public static void mmmEventCall(EmEventID id, object? payload)
+    {
+        if (!eventDictionary.TryGetValue((int)id, out var list) || list.Count == 0)
+        {
+            return;
+        }
+        foreach (var listener in list.ToArray())
+        {
+            listener(payload);
+        }
+    }
+
+    // ---- Small operations --------------------------------------------------------------------
+
+    /// <summary>Restarts a routine through its handle; does nothing while the host is inactive or disabled.</summary>
+    public static void mmmCorotineStart(ref RoutineHandle? handle, IEnumerator routine, Component host)
+    {
+        if (host.IsDestroyed || !host.isActiveAndEnabled)
+        {
+            return;
+        }
+        handle?.Stop();
+        handle = host.StartRoutine(routine);
+    }
+
+    public static void mmmRemoveAllChildFromTranform(GameObject parent)
+    {
+        for (var i = parent.childCount - 1; i >= 0; i--)
+        {
+            GameObject.Destroy(parent.GetChild(i));
+        }
+    }
+
+    public static void mmmParticlePlay(IEnumerable<ParticleBurst?> list)
+    {
+        foreach (var p in list)
+        {
+            mmmParticlePlay(p);
+        }
+    }
+
+    public static void mmmParticlePlay(ParticleBurst? p) => p?.Play();
+
+    public static void mmmParticleStop(IEnumerable<ParticleBurst?> list)
+    {
+        foreach (var p in list)
+        {
+            mmmParticleStop(p);
+        }
+    }
+
+    public static void mmmParticleStop(ParticleBurst? p) => p?.particles.Clear();
+}
