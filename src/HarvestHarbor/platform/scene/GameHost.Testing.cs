@@ -48,4 +48,47 @@ public sealed partial class GameHost
         Application.RaisePaused(false);
         Step(FixedFrame);
     }
+
+    /// <summary>
+    /// Quits through the normal path (which saves), closes the store, and starts a fresh host over the same
+    /// stored data with the same clock and options. Returns the new host; this one is disposed.
+    /// </summary>
+    public GameHost SaveAndRestart()
+    {
+        Engine.SetHost(this);
+        Application.RaiseQuitting();
+        var services = new Dictionary<Type, object>(Options.Services);
+        string? sqliteFolder = null;
+        if (services.TryGetValue(typeof(IKeyValueStore), out var store))
+        {
+            if (store is MemoryKeyValueStore memory)
+            {
+                services[typeof(IKeyValueStore)] = memory.Reopen();
+            }
+            else if (store is SqliteKeyValueStore sqlite)
+            {
+                // The old connection closes with this host; the new host opens the same file.
+                sqliteFolder = System.IO.Path.GetDirectoryName(sqlite.DatabasePath) ?? ".";
+                services.Remove(typeof(IKeyValueStore));
+            }
+        }
+        Dispose(services.Values.ToHashSet());
+        if (sqliteFolder != null)
+        {
+            services[typeof(IKeyValueStore)] = new SqliteKeyValueStore(sqliteFolder);
+        }
+        var options = new HostOptions
+        {
+            Clock = Options.Clock,
+            Random = Options.Random,
+            LogSink = Options.LogSink,
+            ClockFollowsFrames = Options.ClockFollowsFrames,
+            ScreenWidth = Screen.Width,
+            ScreenHeight = Screen.Height,
+            ContentDir = Options.ContentDir,
+            Boot = Options.Boot,
+            Services = services,
+        };
+        return new GameHost(options);
+    }
 }

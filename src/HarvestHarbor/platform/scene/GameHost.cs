@@ -274,7 +274,10 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Number of components receiving updates (for benchmarks and tests).</summary>
     public int LiveComponentCount => _live.Count - _nullSlots;
 
-    public void Dispose()
+    public void Dispose() => Dispose(null);
+
+    /// <summary>Ends the game; services in <paramref name="keep"/> stay open for the next host.</summary>
+    private void Dispose(HashSet<object>? keep)
     {
         if (IsDisposed)
         {
@@ -286,7 +289,7 @@ public sealed partial class GameHost : IDisposable
         IsDisposed = true;
         foreach (var s in Options.Services.Values)
         {
-            if (s is IDisposable d && s is not GameLog)
+            if (s is IDisposable d && s is not GameLog && keep?.Contains(s) != true)
             {
                 d.Dispose();
             }
