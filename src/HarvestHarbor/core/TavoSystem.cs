@@ -157,8 +157,9 @@ public sealed class TavoSystem : Component
     public static DateTime mmmUnixTimeConvert(double value)
     {
         var ms = UnixMilliseconds(value);
-        var max = (DateTime.MaxValue - DateTime.UnixEpoch).TotalMilliseconds;
-        var min = (DateTime.MinValue - DateTime.UnixEpoch).TotalMilliseconds;
+        // A day inside the representable range, so rounding of huge values cannot step outside it.
+        var max = (DateTime.MaxValue.AddDays(-1) - DateTime.UnixEpoch).TotalMilliseconds;
+        var min = (DateTime.MinValue.AddDays(1) - DateTime.UnixEpoch).TotalMilliseconds;
         if (!double.IsFinite(ms))
         {
             return DateTime.UnixEpoch;

@@ -7,14 +7,42 @@ public static class TestHost
 {
     public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public static GameHost Create(Action<GameHost>? boot = null, int seed = 1234, ManualClock? clock = null) =>
+    public static GameHost Create(Action<GameHost>? boot = null, int seed = 1234, ManualClock? clock = null, IKeyValueStore? store = null, FakeDevice? device = null) =>
         new(new HostOptions
         {
             Clock = clock ?? new ManualClock(Start),
             Random = new SeededRandom(seed),
             ClockFollowsFrames = true,
             Boot = boot,
+            Services = new Dictionary<Type, object>
+            {
+                [typeof(IKeyValueStore)] = store ?? new MemoryKeyValueStore(),
+                [typeof(IDevice)] = device ?? new FakeDevice { DeviceId = DeviceId, SystemLanguage = "en", Region = "US" },
+                [typeof(HarvestHarbor.Catalog.GameCatalog)] = Catalogue.Value,
+            },
         });
+
+    public const string DeviceId = "device-1";
+
+    private static readonly Lazy<HarvestHarbor.Catalog.GameCatalog> Catalogue = new(() => new HarvestHarbor.Catalog.GameCatalog { itemAssets = new HarvestHarbor.Catalog.ItemAssets() });
+
+    /// <summary>A host whose first scene holds the save store and the clock service, as the game starts.</summary>
+    public static GameHost WithSaveStore(IKeyValueStore? store = null, ManualClock? clock = null) =>
+        Create(
+            h =>
+            {
+                h.Scenes.Register("Loading", () =>
+                {
+                    new GameObject("GameData").AddComponent<HarvestHarbor.Core.GameData>();
+                    new GameObject("TavoSystem").AddComponent<HarvestHarbor.Core.TavoSystem>();
+                });
+                h.Scenes.Register("GamePlay", () => new GameObject("town"));
+                h.Scenes.LoadScene("Loading");
+            },
+            store: store,
+            clock: clock);
+
+    public static IKeyValueStore Store(this GameHost host) => host.Service<IKeyValueStore>();
 }
 
 /// <summary>Records the lifecycle calls it receives, in order.</summary>

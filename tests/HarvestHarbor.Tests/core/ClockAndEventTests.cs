@@ -1,0 +1,164 @@
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Tests.Support;
+
+namespace HarvestHarbor.Tests.Core;
+
+public class ClockAndEventTests
+{
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(75, "01:15")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(3725, "01:02:05")]
+    [InlineData(86400, "01:00:00:00")]
+    [InlineData(90061, "01:01:01:01")]
+    [InlineData(-75, "-01:-15")]
+    public void Countdown_texts(int seconds, string expected) =>
+        Assert.Equal(expected, TavoSystem.mmmTimeDisplay(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public void Unix_times_of_ten_digits_are_seconds_and_of_thirteen_are_milliseconds()
+    {
+        var fromSeconds = TavoSystem.mmmUnixTimeConvert(1_700_000_000);
+        var fromMillis = TavoSystem.mmmUnixTimeConvert(1_700_000_000_000);
+        Assert.Equal(fromSeconds, fromMillis);
+        Assert.Equal(new DateTime(2023, 11, 14, 22, 13, 20, DateTimeKind.Utc), fromMillis);
+        Assert.Equal(1_700_000_000_000, TavoSystem.mmmDataTimeToUnixTimeSeconds(fromMillis));
+    }
+
+    [Fact]
+    public void The_first_start_is_written_once_and_later_starts_count_from_it_including_time_away()
+    {
+        var host = TestHost.WithSaveStore();
+        host.RunSeconds(1f);
+        var first = GameData.mPlayer!.mTimeSystem;
+        Assert.Equal(TavoSystem.mmmDataTimeToUnixTimeSeconds(TestHost.Start), first, 100.0);
+        Assert.InRange(TavoSystem.mTimeSystem, 0, 1.1);
+        Assert.True(host.Log.ContainsPart("TavoSystem Time="));
+
+        host.Scenes.LoadScene("GamePlay");
+        host.RunFrames(1);
+        host.AdvanceClock(3600);
+        host.RunSeconds(1f);
+        Assert.InRange(TavoSystem.mTimeSystem, 3601, 3604);
+
+        host = host.SaveAndRestart();
+        host.RunSeconds(1f);
+        Assert.Equal(first, GameData.mPlayer!.mTimeSystem);
+        Assert.InRange(TavoSystem.mTimeSystem, 3602, 3606);
+        Assert.Equal(TestHost.Start.Day, TavoSystem.mDayGet);
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1e300)]
+    [InlineData(-5e15)]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    public void A_garbage_first_start_moment_never_throws(double garbage)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("FirstRun", 1);
+        store.SetString("mus", TestHost.DeviceId);
+        store.SetString(TestHost.DeviceId, "{\"HuongDan\":3}");
+        store.Flush();
+        using var host = TestHost.WithSaveStore(store);
+        host.RunFrames(1);
+        GameData.mPlayer!.mTimeSystem = garbage;
+        TavoSystem.mIns!.mmmRunTime();
+        host.RunSeconds(1f);
+        Assert.True(double.IsFinite(TavoSystem.mTimeSystem));
+        _ = TavoSystem.mmmUnixTimeConvert(garbage);
+        _ = TavoSystem.mmmTimeDisplay(TavoSystem.mTimeSystem + 10);
+    }
+
+    [Fact]
+    public void The_three_second_tick_comes_once_every_three_one_second_ticks()
+    {
+        using var host = TestHost.WithSaveStore();
+        host.RunFrames(1);
+        int ones = 0, threes = 0;
+        TavoSystem.mmmUpdate1SAdd(() => ones++);
+        TavoSystem.mmmUpdate3SAdd(() => threes++);
+        host.RunSeconds(6.1f);
+        Assert.Equal(6, ones);
+        Assert.Equal(2, threes);
+    }
+
+    private sealed class Listener
+    {
+        public int Calls;
+
+        public void OnEvent(object? payload) => Calls++;
+    }
+
+    [Fact]
+    public void The_bus_removes_the_last_equal_listener_and_drops_an_emptied_id()
+    {
+        using var host = TestHost.Create();
+        var a = new Listener();
+        var b = new Listener();
+        TavoSystem.mmmEventEnable(EmEventID.KHOText, a.OnEvent);
+        TavoSystem.mmmEventEnable(EmEventID.KHOText, b.OnEvent);
+        TavoSystem.mmmEventEnable(EmEventID.KHOText, a.OnEvent);
+        TavoSystem.mmmEventCall(EmEventID.KHOText, null);
+        Assert.Equal((2, 1), (a.Calls, b.Calls));
+
+        // The same method on the same object is the same listener, however the delegate was made.
+        TavoSystem.mmmEventDisable(EmEventID.KHOText, new Action<object?>(a.OnEvent));
+        TavoSystem.mmmEventDisable(EmEventID.UITEXT, a.OnEvent);
+        TavoSystem.mmmEventCall(EmEventID.KHOText, null);
+        Assert.Equal((3, 2), (a.Calls, b.Calls));
+
+        TavoSystem.mmmEventDisable(EmEventID.KHOText, a.OnEvent);
+        TavoSystem.mmmEventDisable(EmEventID.KHOText, b.OnEvent);
+        Assert.False(TavoSystem.eventDictionary.ContainsKey((int)EmEventID.KHOText));
+        TavoSystem.mmmEventCall(EmEventID.KHOText, null);
+        Assert.Equal((3, 2), (a.Calls, b.Calls));
+    }
+
+    [Fact]
+    public void A_listener_added_during_a_call_hears_only_the_next_call()
+    {
+        using var host = TestHost.Create();
+        var late = new Listener();
+        TavoSystem.mmmEventEnable(EmEventID.UITEXT, _ => TavoSystem.mmmEventEnable(EmEventID.UITEXT, late.OnEvent));
+        TavoSystem.mmmEventCall(EmEventID.UITEXT, null);
+        Assert.Equal(0, late.Calls);
+        TavoSystem.mmmEventCall(EmEventID.UITEXT, null);
+        Assert.Equal(1, late.Calls);
+    }
+
+    private sealed class Timed : Component
+    {
+        public RoutineHandle? handle;
+        public int ticks;
+
+        public System.Collections.IEnumerator Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return Wait.Seconds(1f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Restarting_a_timed_routine_replaces_the_earlier_run_and_an_inactive_host_starts_nothing()
+    {
+        using var host = TestHost.Create();
+        var t = new GameObject("t").AddComponent<Timed>();
+        TavoSystem.mmmCorotineStart(ref t.handle, t.Tick(), t);
+        TavoSystem.mmmCorotineStart(ref t.handle, t.Tick(), t);
+        host.RunSeconds(2.05f);
+        Assert.Equal(4, t.ticks);
+
+        var earlier = t.handle;
+        t.enabled = false;
+        TavoSystem.mmmCorotineStart(ref t.handle, t.Tick(), t);
+        Assert.Same(earlier, t.handle);
+    }
+}
