@@ -42,6 +42,22 @@ public static class TestHost
             store: store,
             clock: clock);
 
+    /// <summary>The real game from its first scene.</summary>
+    public static GameHost Game(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null) =>
+        Create(GameBoot.Boot, store: store, clock: clock, device: device);
+
+    /// <summary>The real game, run until the town is up.</summary>
+    public static GameHost Town(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null)
+    {
+        var host = Game(store, clock, device);
+        if (!host.RunUntil(() => host.Scenes.ActiveScene == HarvestHarbor.Core.GameData.TownSceneName && HarvestHarbor.Core.GameData.isPlayerLoads, 10f))
+        {
+            throw new InvalidOperationException("The town did not open within 10 seconds.");
+        }
+        host.RunFrames(2);
+        return host;
+    }
+
     public static IKeyValueStore Store(this GameHost host) => host.Service<IKeyValueStore>();
 }
 

@@ -1,0 +1,17 @@
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Town;
+using HarvestHarbor.UI;
+
+namespace HarvestHarbor;
+
+/// <summary>Registers the game's scenes and templates in a host and opens the loading scene.</summary>
+public static class GameBoot
+{
+    public static void Boot(GameHost host)
+    {
+        host.Scenes.Register(GameData.LoadingSceneName, LoadingScene.Build);
+        host.Scenes.Register(GameData.TownSceneName, TownScene.Build);
+        host.Scenes.LoadScene(GameData.LoadingSceneName);
+    }
+}

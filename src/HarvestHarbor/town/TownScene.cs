@@ -1,0 +1,31 @@
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.UI;
+
+namespace HarvestHarbor.Town;
+
+/// <summary>The town scene "GamePlay": the manager first, then its HUD, the dialog layer and the notice overlay.</summary>
+public static class TownScene
+{
+    public const int DialogSortingOrder = 50;
+    public const int OverlaySortingOrder = 200;
+
+    /// <summary>Later subsystems add their part of the town here (map, buildings, dialogs).</summary>
+    public static event Action<Manager>? Building;
+
+    [OnNewHost]
+    private static void ResetStatics() => Building = null;
+
+    public static void Build()
+    {
+        var managerObj = new GameObject("Manager");
+        var manager = managerObj.AddComponent<Manager>();
+        new GameObject("PoolManager").AddComponent<PoolManager>();
+        TownHud.Build(manager);
+        UiKit.Canvas("DialogCanvas", DialogSortingOrder);
+        UiKit.Canvas(ThongBaoController.OverlayName, OverlaySortingOrder);
+        new GameObject("ThongBaoController").AddComponent<ThongBaoController>();
+        Building?.Invoke(manager);
+        _ = GameData.mPlayer;
+    }
+}

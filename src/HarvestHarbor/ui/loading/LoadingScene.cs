@@ -1,0 +1,35 @@
+using System.Numerics;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+
+namespace HarvestHarbor.UI;
+
+/// <summary>The first scene: makes the process-wide services, then counts to 100 % and opens the town.</summary>
+public static class LoadingScene
+{
+    /// <summary>Services created here survive every later scene; each is a single instance.</summary>
+    public static event Action? CreatingServices;
+
+    [OnNewHost]
+    private static void ResetStatics() => CreatingServices = null;
+
+    public static void Build()
+    {
+        new GameObject("GameData").AddComponent<GameData>();
+        new GameObject("TavoSystem").AddComponent<TavoSystem>();
+        new GameObject("TavoLanguage").AddComponent<TavoLanguage>();
+        CreatingServices?.Invoke();
+
+        var canvas = UiKit.Canvas("LoadingCanvas", 0);
+        var bg = UiKit.Fill(canvas, "bg").gameObject.AddComponent<Image>();
+        bg.sprite = "ui/loading_bg";
+        bg.preserveAspect = false;
+        var logo = UiKit.Image(canvas, "logo", "ui/logo", new Vector2(0.5f, 0.62f), new Vector2(560, 280));
+        logo.raycastTarget = false;
+
+        var loading = canvas.AddComponent<Loading>();
+        loading.txtLoad = UiKit.Label(canvas, "txtLoad", "", 34f, new Vector2(0.5f, 0.2f), new Vector2(600, 50), new Vector2(0, 48));
+        loading.fill = UiKit.Bar(canvas, "bar", new Vector2(0.5f, 0.2f), new Vector2(620, 40), Vector2.Zero, Color.FromBytes(255, 196, 40));
+        loading.txt = UiKit.Label(loading.fill.gameObject.parent!, "txt", "0%", 26f, new Vector2(0.5f, 0.5f), new Vector2(200, 36));
+    }
+}

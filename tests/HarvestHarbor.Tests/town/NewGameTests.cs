@@ -1,0 +1,48 @@
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Tests.Support;
+using HarvestHarbor.Town;
+
+namespace HarvestHarbor.Tests.Town;
+
+public class NewGameTests
+{
+    [Fact]
+    public void A_record_without_a_level_starts_a_new_game_shown_on_the_hud()
+    {
+        using var host = TestHost.Town();
+        var p = GameData.mPlayer!;
+        Assert.Equal((1, 100, 2000), (p.mmmItemGetAmount(Items.Level), p.mmmItemGetAmount(Items.Coin), p.mmmItemGetAmount(Items.Usd)));
+        Assert.Equal((5, 40, 0, 10, 50, 100), (p.sodan, p.sodanmax, p.kinhnghiem, p.kinhnghiemmax, p.slkhomax, p.sltienmodat));
+        Assert.Equal(new[] { 1, 1, 1 }, p.arrMaterialOdat);
+        Assert.Equal(100, p.HuongDan);
+        Assert.Equal(1, p.mmmProductSaveGet("Chicken Feed"));
+
+        var m = Manager.instance!;
+        Assert.Equal("2000", m.txtMoney!.text);
+        Assert.Equal("100", m.txtCoin!.text);
+        Assert.Equal("5/40", m.txtPeople!.text);
+        Assert.Equal("0/10", m.txtExp!.text);
+        Assert.Equal("1", m.txtLevel!.text);
+    }
+
+    [Fact]
+    public void Credits_refresh_their_labels_at_once_and_a_restart_drops_the_running_tutorial()
+    {
+        var host = TestHost.Town();
+        var m = Manager.instance!;
+        m.TangUsd(-150);
+        m.TangCoin(7);
+        m.tangDanMax(5);
+        m.TangKinhNghiem(4);
+        Assert.Equal(("1850", "107", "5/45", "4/10"), (m.txtMoney!.text, m.txtCoin!.text, m.txtPeople!.text, m.txtExp!.text));
+        Assert.Equal(0.4f, m.imgFill!.fillAmount, 3);
+
+        host = host.SaveAndRestart();
+        host.RunUntil(() => host.Scenes.ActiveScene == GameData.TownSceneName, 10f);
+        host.RunFrames(2);
+        Assert.Equal(0, GameData.mPlayer!.HuongDan);
+        Assert.Equal("1850", Manager.instance!.txtMoney!.text);
+        host.Dispose();
+    }
+}
