@@ -30,6 +30,9 @@ public static class TownHud
 
         m.txtMoney = Counter(gui, "money", "icons/money", new Vector2(-560, -46), () => m.mmmButton(1));
         m.txtCoin = Counter(gui, "coin", "icons/coin", new Vector2(-330, -46), () => m.mmmButton(0));
+        m.mGoUsd = m.txtMoney.gameObject.parent!.FindChild("icon");
+        m.mGoCoin = m.txtCoin.gameObject.parent!.FindChild("icon");
+        m.mGoExp = star.gameObject;
         m.txtPeople = Counter(gui, "people", "icons/people", new Vector2(-100, -46), null);
 
         UiKit.IconButton(gui, "btnSetting", "icons/settings", TopRight, 72f, m.mmmSetting, new Vector2(-52, -48));
@@ -39,6 +42,7 @@ public static class TownHud
         var layout = column.gameObject.AddComponent<VerticalStack>();
         layout.spacing = 96f;
         m.mGoBtnKho = SideButton(column.gameObject, "btnKho", "icons/warehouse", () => m.mmmButton(4), out m.mGO_NotiKho);
+        m.mGoKho = m.mGoBtnKho;
         m.mTextKhoSL = UiKit.Label(m.mGoBtnKho, "txtKho", "0/50", 20f, new Vector2(0.5f, 0f), new Vector2(110, 28), new Vector2(0, -4));
         m.mGoBtnDialy = SideButton(column.gameObject, "btnDaily", "icons/gift", () => m.mmmButton(5), out m.mGO_NotiDaily);
         m.mGoBtnCang = SideButton(column.gameObject, "btnCang", "landmarks/seaport", () => m.mmmButton(6), out m.mGo_NotiCang);

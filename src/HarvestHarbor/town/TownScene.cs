@@ -23,6 +23,7 @@ public static class TownScene
         new GameObject("PoolManager").AddComponent<PoolManager>();
         TownHud.Build(manager);
         UiKit.Canvas("DialogCanvas", DialogSortingOrder);
+        manager.FlyCanvas = UiKit.Canvas("FlyCanvas", Manager.FlyCanvasSortingOrder);
         UiKit.Canvas(ThongBaoController.OverlayName, OverlaySortingOrder);
         new GameObject("ThongBaoController").AddComponent<ThongBaoController>();
         Building?.Invoke(manager);

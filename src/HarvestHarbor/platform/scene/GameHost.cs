@@ -309,7 +309,10 @@ public sealed class ApplicationEvents
     /// <summary>Raised with true when the game is paused (minimised) and false when it resumes.</summary>
     public event Action<bool>? Paused;
 
-    /// <summary>Raised once when the game quits, before the host is disposed.</summary>
+    /// <summary>Raised once when the game quits, before <see cref="Quitting"/>: settle what must reach the record (rewards in flight).</summary>
+    public event Action? Settling;
+
+    /// <summary>Raised once when the game quits, before the host is disposed (the record is saved here).</summary>
     public event Action? Quitting;
 
     /// <summary>Set when the game asked to quit (the front end closes the window).</summary>
@@ -328,6 +331,7 @@ public sealed class ApplicationEvents
             return;
         }
         HasQuit = true;
+        Settling?.Invoke();
         Quitting?.Invoke();
     }
 
