@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using HarvestHarbor.Catalog;
 
 namespace HarvestHarbor.Tests.Catalog;
@@ -38,6 +40,15 @@ internal sealed class TempContent : IDisposable
         var after = change(before);
         if (after == before) throw new InvalidOperationException($"the edit of {file} changed nothing");
         File.WriteAllText(path, after);
+    }
+
+    /// <summary>Changes a file through its JSON tree.</summary>
+    public void EditJson(string file, Action<JsonNode> change)
+    {
+        var path = PathOf(file);
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        change(root);
+        File.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
     /// <summary>Loads the copy and returns the problems it reports.</summary>
