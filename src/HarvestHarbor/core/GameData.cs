@@ -124,7 +124,7 @@ public sealed class GameData : Component
         products = catalogue.products;
         nhaMay = catalogue.nhaMay;
         vatNuoi = catalogue.vatNuoi;
-        mItemAssets = catalogue.itemAssets;
+        mItemAssets = catalogue.mItemAssets;
     }
 
     private void OnPausedOrUnfocused(bool goingAway)

@@ -1,3 +1,4 @@
+using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 
 namespace HarvestHarbor.Town;
@@ -29,5 +30,6 @@ public sealed partial class Manager
     public event Action? LevelUpReached;
 
     /// <summary>Every vehicle good of the catalogue: a new town holds two of each.</summary>
-    private static IEnumerable<string> StartingVehicleGoods() => Array.Empty<string>();
+    private static IEnumerable<string> StartingVehicleGoods() =>
+        GameData.Products?.mmmProductsOf(KhoLoai.vpoto).Select(p => p.name).ToList() ?? new List<string>();
 }

@@ -24,7 +24,10 @@ public static class TestHost
 
     public const string DeviceId = "device-1";
 
-    private static readonly Lazy<HarvestHarbor.Catalog.GameCatalog> Catalogue = new(() => new HarvestHarbor.Catalog.GameCatalog { itemAssets = new HarvestHarbor.Catalog.ItemAssets() });
+    private static readonly Lazy<HarvestHarbor.Catalog.GameCatalog> Catalogue = new(() => HarvestHarbor.Catalog.GameCatalog.Load(ContentPaths.FindContentDir()));
+
+    /// <summary>The game's real catalogue, loaded once for all tests.</summary>
+    public static HarvestHarbor.Catalog.GameCatalog Catalog => Catalogue.Value;
 
     /// <summary>A host whose first scene holds the save store and the clock service, as the game starts.</summary>
     public static GameHost WithSaveStore(IKeyValueStore? store = null, ManualClock? clock = null) =>

@@ -17,6 +17,10 @@ public class NewGameTests
         Assert.Equal(new[] { 1, 1, 1 }, p.arrMaterialOdat);
         Assert.Equal(100, p.HuongDan);
         Assert.Equal(1, p.mmmProductSaveGet("Chicken Feed"));
+        var vehicleGoods = TestHost.Catalog.products.mmmProductsOf(HarvestHarbor.Catalog.KhoLoai.vpoto).ToList();
+        Assert.NotEmpty(vehicleGoods);
+        Assert.All(vehicleGoods, g => Assert.Equal(2, p.mmmProductSaveGet(g.name)));
+        Assert.Equal(1 + 2 * vehicleGoods.Count, p.slkho);
 
         var m = Manager.instance!;
         Assert.Equal("2000", m.txtMoney!.text);
