@@ -106,10 +106,10 @@ public class AudioServiceTests
         Assert.Null(audio.CurrentMusic);
     }
 
-    [DllImport("libc", EntryPoint = "setenv")]
+    [DllImport("libc.so.6", EntryPoint = "setenv")]
     private static extern int NativeSetEnv(string name, string value, int overwrite);
 
-    [DllImport("libc", EntryPoint = "unsetenv")]
+    [DllImport("libc.so.6", EntryPoint = "unsetenv")]
     private static extern int NativeUnsetEnv(string name);
 
     // The native library reads the process environment, which Environment.SetEnvironmentVariable does not change.
