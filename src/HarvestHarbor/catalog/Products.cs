@@ -74,6 +74,20 @@ public class DataProducts
 
     public bool isContainPro(string? name) => mmmProductGet(name) is not null;
 
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The same lookup for names that come from saves: a name the catalogue lacks is reported once
+    /// to <paramref name="warn"/>, however often it is asked for, and yields none.
+    /// </summary>
+    public BaseProduct? mmmProductGet(string? name, Action<string>? warn)
+    {
+        var p = mmmProductGet(name);
+        if (p is null && warn is not null && reportedMissing.Add(name ?? ""))
+            warn("Product not in the catalogue: \"" + name + "\"");
+        return p;
+    }
+
     /// <summary>Products of one storage category, in catalogue order.</summary>
     public IEnumerable<BaseProduct> mmmProductsOf(KhoLoai kind) => products.Where(p => p.khoLoai == kind);
 
