@@ -57,7 +57,7 @@ public class BaseCompany
 }
 
 /// <summary>The product catalogue. Lookups are linear scans by exact name, as everywhere in the game.</summary>
-public class DataProducts
+public partial class DataProducts
 {
     public List<BaseProduct> products = new();
     public DataNhaMay? dataNhaMay;
@@ -134,7 +134,7 @@ public class DataProducts
 }
 
 /// <summary>The factory catalogue. A factory building's catalogue index selects its entry.</summary>
-public class DataNhaMay
+public partial class DataNhaMay
 {
     public List<BaseCompany> baseCompanies = new();
     public DataProducts? dataProducts;
