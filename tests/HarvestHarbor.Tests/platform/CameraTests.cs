@@ -86,7 +86,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_pan_in_progress_keeps_clicks_from_the_world()
+    public void A_pan_in_progress_keeps_presses_and_clicks_from_the_world()
     {
         using var f = new InputFixture();
         MakeCamera();
@@ -94,14 +94,25 @@ public class CameraTests
         f.Record(building);
         var at = f.ToScreen(Vector2.Zero);
 
-        f.Host.Input.PointerDown(at + new Vector2(200, 0), 1);
-        f.Host.Input.PointerMove(at + new Vector2(150, 0));
-        f.Host.Input.PointerDown(at + new Vector2(150, 0));
-        f.Host.Input.PointerUp(at + new Vector2(150, 0));
-        f.Host.Input.PointerUp(at + new Vector2(150, 0), 1);
+        // The view follows the right button, so the pointer stays over the building, which hears nothing.
+        f.Host.Input.PointerDown(at, 1);
+        f.Host.Input.PointerMove(at + new Vector2(30, 0));
+        f.Host.Input.PointerDown(at + new Vector2(30, 0));
+        f.Host.Input.PointerUp(at + new Vector2(30, 0));
+        f.Host.Input.PointerUp(at + new Vector2(30, 0), 1);
         f.Frame();
-
         Assert.Empty(f.Events);
+
+        // A press already on the building when the view moves a little is not a click.
+        var p = f.Host.ScreenPointOf("building");
+        f.Host.Input.PointerDown(p);
+        f.Host.Input.PointerDown(p, 1);
+        f.Host.Input.PointerMove(p + new Vector2(5, 0));
+        f.Host.Input.PointerUp(p + new Vector2(5, 0), 1);
+        f.Host.Input.PointerUp(p + new Vector2(5, 0));
+        f.Frame();
+        Assert.Equal(new[] { "down:building", "up:building" }, f.Events);
+
         f.Host.Tap("building");
         Assert.Contains("click:building", f.Events);
     }
