@@ -1,0 +1,32 @@
+using ArtGen.Core;
+using ArtGen.Gen;
+
+namespace ArtGen;
+
+public sealed record GenContext(SpriteSink Sink, string ContentRoot);
+
+public sealed record Group(string Name, Action<GenContext> Run);
+
+/// <summary>The picture families, in the order they are drawn.</summary>
+public static class Groups
+{
+    public static readonly List<Group> All = new()
+    {
+        new("ground", Ground.Run),
+        new("roads", Roads.Run),
+    };
+
+    /// <summary>What the development preview map puts on the ground (picture, cell i, cell j).</summary>
+    public static readonly List<(string, int, int)> PreviewLayout = new()
+    {
+    };
+
+    /// <summary>Conventions the game relies on, written into the manifest beside the pictures.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Notes = new SortedDictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["pivot"] = "normalised from the picture's bottom-left corner; pictures without an entry use (0.5, 0.5)",
+        ["roads"] = "roads/road_<n>: n = sum of neighbour bits, 1 = +X (i+1), 2 = +Z (j+1), 4 = -X (i-1), 8 = -Z (j-1); road_14 is the fallback",
+        ["shore"] = "tiles/shore_<n>: water with a beach on the sides that touch land, same bits as the roads",
+        ["grid"] = "one cell is a 128x64 diamond; building pivots sit on the footprint's bottom vertex; cells = footprint edge in cells",
+    };
+}
