@@ -14,11 +14,14 @@ public static class Groups
     {
         new("ground", Ground.Run),
         new("roads", Roads.Run),
+        new("sites", Sites.Run),
     };
 
     /// <summary>What the development preview map puts on the ground (picture, cell i, cell j).</summary>
     public static readonly List<(string, int, int)> PreviewLayout = new()
     {
+        ("buildings/construction_1", 1, 1), ("buildings/construction_2", 2, 1), ("buildings/construction_3", 6, 0), ("buildings/construction_4", 1, 5),
+        ("buildings/special/cropplot", 3, 3), ("buildings/special/cropplot", 4, 3), ("buildings/special/garage", 6, 5), ("ui/marker_2", 7, 1),
     };
 
     /// <summary>Conventions the game relies on, written into the manifest beside the pictures.</summary>

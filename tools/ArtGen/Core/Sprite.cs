@@ -74,6 +74,43 @@ public sealed class SpriteSink
         _entries[name] = new SpriteEntry(image.Width, image.Height, pivotX, pivotY, cells, border);
     }
 
+    /// <summary>
+    /// Save a building-like picture whose pivot is `bottom` pixels above its bottom edge at the horizontal centre,
+    /// after trimming the empty rows above its top so the picture is no taller than its art.
+    /// </summary>
+    public void SaveTrimmed(string name, Sprite sprite, float bottom, int? cells = null, int headroom = 2)
+    {
+        using var image = sprite.Snapshot();
+        int top = FirstOpaqueRow(image);
+        top = Math.Max(0, top - headroom);
+        using var cropped = image.Subset(new SKRectI(0, top, image.Width, image.Height)) ?? throw new InvalidOperationException(name);
+        Save(name, cropped, 0.5f, bottom / cropped.Height, cells);
+    }
+
+    private static int FirstOpaqueRow(SKImage image)
+    {
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                image.ReadPixels(info, (nint)p, info.RowBytes, 0, 0);
+            }
+        }
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (pixels[(y * image.Width + x) * 4 + 3] > 2)
+                {
+                    return y;
+                }
+            }
+        }
+        return image.Height - 1;
+    }
+
     public bool Has(string name) => _entries.ContainsKey(name);
 
     /// <summary>The manifest the game reads: pixels per unit and one entry per picture.</summary>
