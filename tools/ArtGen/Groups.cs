@@ -15,6 +15,8 @@ public static class Groups
         new("ground", Ground.Run),
         new("roads", Roads.Run),
         new("sites", Sites.Run),
+        new("vehicles", Vehicles.Run),
+        new("landmarks", Landmarks.Run),
     };
 
     /// <summary>What the development preview map puts on the ground (picture, cell i, cell j).</summary>
@@ -29,6 +31,7 @@ public static class Groups
     {
         ["pivot"] = "normalised from the picture's bottom-left corner; pictures without an entry use (0.5, 0.5)",
         ["roads"] = "roads/road_<n>: n = sum of neighbour bits, 1 = +X (i+1), 2 = +Z (j+1), 4 = -X (i-1), 8 = -Z (j-1); road_14 is the fallback",
+        ["cars"] = "cars/<car>_<heading>: ne = driving toward +X (up-right), nw = toward +Z (up-left), sw = toward -X, se = toward -Z; pivot = the car's centre on the road",
         ["shore"] = "tiles/shore_<n>: water with a beach on the sides that touch land, same bits as the roads",
         ["grid"] = "one cell is a 128x64 diamond; building pivots sit on the footprint's bottom vertex; cells = footprint edge in cells",
     };

@@ -21,5 +21,15 @@ public sealed class Bld : IDisposable
     public void Save(SpriteSink sink, string name, bool recordCells = true) =>
         sink.SaveTrimmed(name, Sprite, Margin, recordCells ? Cells : null);
 
+    /// <summary>Save the picture and its locked look (greyed, boarded, padlocked) as name_locked.</summary>
+    public void SaveWithLocked(SpriteSink sink, string name, float lockHeight = 60f, bool recordCells = true)
+    {
+        using var image = Sprite.Snapshot();
+        sink.SaveTrimmed(name, image, Margin, recordCells ? Cells : null);
+        float y = Iso.P(Cells / 2f, Cells / 2f, lockHeight).Y;
+        using var locked = Lock.Building(image, y, Math.Min(1.6f, 0.8f + Cells * 0.2f));
+        sink.SaveTrimmed(name + "_locked", locked, Margin, recordCells ? Cells : null);
+    }
+
     public void Dispose() => Sprite.Dispose();
 }

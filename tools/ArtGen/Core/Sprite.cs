@@ -81,6 +81,11 @@ public sealed class SpriteSink
     public void SaveTrimmed(string name, Sprite sprite, float bottom, int? cells = null, int headroom = 2)
     {
         using var image = sprite.Snapshot();
+        SaveTrimmed(name, image, bottom, cells, headroom);
+    }
+
+    public void SaveTrimmed(string name, SKImage image, float bottom, int? cells = null, int headroom = 2)
+    {
         int top = FirstOpaqueRow(image);
         top = Math.Max(0, top - headroom);
         using var cropped = image.Subset(new SKRectI(0, top, image.Width, image.Height)) ?? throw new InvalidOperationException(name);
