@@ -17,6 +17,7 @@ public static class Groups
         new("sites", Sites.Run),
         new("vehicles", Vehicles.Run),
         new("landmarks", Landmarks.Run),
+        new("buildings", Buildings.Run),
     };
 
     /// <summary>What the development preview map puts on the ground (picture, cell i, cell j).</summary>
