@@ -18,6 +18,7 @@ public static class Groups
         new("vehicles", Vehicles.Run),
         new("landmarks", Landmarks.Run),
         new("buildings", Buildings.Run),
+        new("products", Products.Run),
     };
 
     /// <summary>What the development preview map puts on the ground (picture, cell i, cell j).</summary>

@@ -24,6 +24,10 @@ for (int i = 1; i < args.Length; i++)
     {
         sheet = args[++i];
     }
+    else if (args[i] == "--catalog" && i + 1 < args.Length)
+    {
+        CatalogueSprites.Dir = args[++i];
+    }
     else if (args[i] == "--preview" && i + 1 < args.Length)
     {
         preview = args[++i];
@@ -60,6 +64,11 @@ foreach (var g in groups)
 
 if (full)
 {
+    var missing = CatalogueSprites.Missing(content, sink.Has);
+    if (missing.Count > 0)
+    {
+        Console.Error.WriteLine($"the catalogues name {missing.Count} pictures that were not drawn: {string.Join(", ", missing)}");
+    }
     sink.WriteManifest(Path.Combine(spritesRoot, "sprites.json"), 100, Groups.Notes);
 }
 Console.WriteLine($"{sink.Entries.Count} pictures, {sink.BytesWritten / 1024} KiB");

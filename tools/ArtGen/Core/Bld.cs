@@ -27,7 +27,7 @@ public sealed class Bld : IDisposable
         using var image = Sprite.Snapshot();
         sink.SaveTrimmed(name, image, Margin, recordCells ? Cells : null);
         float y = Iso.P(Cells / 2f, Cells / 2f, lockHeight).Y;
-        using var locked = Lock.Building(image, y, Math.Min(1.6f, 0.8f + Cells * 0.2f));
+        using var locked = Core.Lock.Building(image, y, Math.Min(1.6f, 0.8f + Cells * 0.2f));
         sink.SaveTrimmed(name + "_locked", locked, Margin, recordCells ? Cells : null);
     }
 
