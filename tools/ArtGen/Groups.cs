@@ -19,6 +19,7 @@ public static class Groups
         new("landmarks", Landmarks.Run),
         new("buildings", Buildings.Run),
         new("products", Products.Run),
+        new("yards", Yards.Run),
     };
 
     /// <summary>What the development preview map puts on the ground (picture, cell i, cell j).</summary>
