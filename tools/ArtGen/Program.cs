@@ -24,6 +24,10 @@ for (int i = 1; i < args.Length; i++)
     {
         sheet = args[++i];
     }
+    else if (args[i] == "--fonts" && i + 1 < args.Length)
+    {
+        Scenes.FontsDir = args[++i];
+    }
     else if (args[i] == "--catalog" && i + 1 < args.Length)
     {
         CatalogueSprites.Dir = args[++i];

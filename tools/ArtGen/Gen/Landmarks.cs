@@ -570,6 +570,10 @@ public static class Landmarks
             iso.C.DrawPath(pennant, pp);
         }
         ctx.Sink.SaveTrimmed($"boats/boat_{kind}_{suffix}", s, Bottom);
+        if (suffix == "l")
+        {
+            ctx.Sink.SaveTrimmed($"boats/boat_{kind}", s, Bottom);
+        }
     }
 
     private static void Crates(GenContext ctx)
