@@ -85,3 +85,17 @@ public static class Pal
     public static readonly SKColor Leaf = Col.Hex("4fae3c");
     public static readonly SKColor Stone = Col.Hex("c7c0b4");
 }
+
+/// <summary>A hash of a name that is the same in every run (string.GetHashCode is randomised per process).</summary>
+public static class StableHash
+{
+    public static int Of(string s)
+    {
+        uint h = 2166136261;
+        foreach (char ch in s)
+        {
+            h = (h ^ ch) * 16777619;
+        }
+        return (int)(h & 0x7fffffff);
+    }
+}

@@ -524,7 +524,7 @@ public static class Buildings
             using var b = new Bld(spec.N, 360);
             var iso = b.Iso;
             int n = spec.N;
-            Sites.DirtPad(iso, 0.06f, 0.06f, n - 0.06f, n - 0.06f, spec.Kind.GetHashCode(StringComparison.Ordinal) & 0xffff);
+            Sites.DirtPad(iso, 0.06f, 0.06f, n - 0.06f, n - 0.06f, StableHash.Of(spec.Kind) & 0xffff);
             Landmarks.Cobbles(iso, 0.06f, 0.06f, n - 0.06f, n - 0.06f, Col.Hex("d8cfbe"), 4000);
             spec.Behind?.Invoke(iso);
             float i0 = spec.Inset;

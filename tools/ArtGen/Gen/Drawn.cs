@@ -73,7 +73,7 @@ public static class Drawn
             case "cocoa_beans": Cocoa(c); break;
             case "vanilla": Vanilla(c); break;
             case "tire": Sites.Tyre(c, new SKPoint(64, 86), 48); break;
-            default: Jar(c, Col.Hex($"{(uint)name.GetHashCode(StringComparison.Ordinal) & 0xffffff:x6}")); break;
+            default: Jar(c, Col.Hex($"{StableHash.Of(name) & 0xffffff:x6}")); break;
         }
     }
 
