@@ -39,8 +39,8 @@ public static class TextWrap
         if (IsUnspaced(s[start]))
         {
             var e = start + 1;
-            // Keep closing punctuation with the character before it.
-            while (e < s.Length && (char.IsPunctuation(s[e]) && IsUnspaced(s[e]) || s[e] == ' '))
+            // Characters that may not start a line (long vowel mark, small kana, closing marks) stay with the one before.
+            while (e < s.Length && (NoLineStart.Contains(s[e]) || s[e] == ' '))
             {
                 e++;
             }
@@ -57,6 +57,8 @@ public static class TextWrap
         }
         return i;
     }
+
+    private const string NoLineStart = "ー、。・，．！？：；）」』】〕〉》ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々";
 
     /// <summary>Chinese, Japanese and similar scripts break between any two characters.</summary>
     private static bool IsUnspaced(char c) => c >= '\u2E80' && c <= '\u9FFF' || c >= '\uF900' && c <= '\uFAFF' || c >= '\uFF00' && c <= '\uFFEF' || c >= '\u3000' && c <= '\u303F';

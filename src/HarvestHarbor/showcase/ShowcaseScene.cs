@@ -57,7 +57,7 @@ public static class ShowcaseScene
 
     // ---- World -----------------------------------------------------------------------------
 
-    private sealed record Pictures(SpriteManifest? Manifest, List<string> Tiles, List<string> Props);
+    private sealed record Pictures(List<string> Tiles, List<string> Props, string? CarForward, string? CarBack);
 
     private static Pictures FindPictures(GameHost host)
     {
@@ -66,7 +66,7 @@ public static class ShowcaseScene
         var props = new List<string>();
         if (!Directory.Exists(dir))
         {
-            return new Pictures(null, tiles, props);
+            return new Pictures(tiles, props, null, null);
         }
         var manifest = SpriteManifest.Load(dir, host.Log);
         var names = Directory.EnumerateFiles(dir, "*.png", SearchOption.AllDirectories)
@@ -99,8 +99,28 @@ public static class ShowcaseScene
         {
             props.AddRange(diamonds.Where(n => !tiles.Contains(n)).Take(4));
         }
-        return new Pictures(manifest, tiles, props);
+        // Prefer a mix of houses, animals and decorations when the picture set has them.
+        var mixed = new List<string>();
+        string[][] families = [Family(props, "buildings/house/"), Family(props, "animals/", "_idle"), Family(props, "decorations/")];
+        for (var round = 0; mixed.Count < 4 && round < 4; round++)
+        {
+            foreach (var family in families)
+            {
+                if (round < family.Length && mixed.Count < 4)
+                {
+                    mixed.Add(family[round]);
+                }
+            }
+        }
+        var chosen = mixed.Count > 0 ? mixed : props.Take(4).ToList();
+        var cars = Family(names, "cars/");
+        var forward = cars.FirstOrDefault(n => n.EndsWith("_se", StringComparison.Ordinal));
+        var back = forward == null ? null : cars.FirstOrDefault(n => n == forward[..^3] + "_nw");
+        return new Pictures(tiles, chosen, forward, back ?? forward);
     }
+
+    private static string[] Family(List<string> names, string prefix, string? contains = null) =>
+        names.Where(n => n.StartsWith(prefix, StringComparison.Ordinal) && (contains == null || n.Contains(contains, StringComparison.Ordinal))).ToArray();
 
     private static void BuildWorld(Pictures pictures)
     {
@@ -185,12 +205,18 @@ public static class ShowcaseScene
             var baseY = at.Y + (pictures.Props.Count > 0 ? 0f : 0.45f);
             var phase = k * 0.7f;
             var spin = pictures.Props.Count == 0 && k == 3;
+            // Every other one turns around now and then: mirroring by a negative scale.
+            var turns = k % 2 == 1;
             Driver(prop, t =>
             {
                 prop.localPosition = new Vector3(at.X, baseY + 0.12f * MathF.Abs(MathF.Sin(t * 2.4f + phase)), 0f);
                 if (spin)
                 {
                     prop.localRotation = t * 60f;
+                }
+                if (turns)
+                {
+                    prop.localScale = new Vector3((int)(t / 1.5f) % 2 == 0 ? 1f : -1f, 1f, 1f);
                 }
             });
         }
@@ -200,9 +226,9 @@ public static class ShowcaseScene
         cart.SetParent(patch);
         var body = cart.AddComponent<SpriteRenderer>();
         body.sortingLayer = "Car";
-        if (pictures.Props.Count > 0)
+        if (pictures.CarForward != null)
         {
-            body.sprite = pictures.Props[^1];
+            body.sprite = pictures.CarForward;
         }
         else
         {
@@ -228,7 +254,15 @@ public static class ShowcaseScene
             var from = GridPoint(-0.45f, 5.4f);
             var to = GridPoint(-0.45f, 0.6f);
             cart.localPosition = new Vector3(Vector2.Lerp(from, to, eased), 0f);
-            cart.localScale = new Vector3(forward ? 1f : -1f, 1f, 1f);
+            if (pictures.CarForward != null)
+            {
+                // An isometric picture for each way.
+                body.sprite = forward ? pictures.CarForward : pictures.CarBack;
+            }
+            else
+            {
+                cart.localScale = new Vector3(forward ? 1f : -1f, 1f, 1f);
+            }
         });
 
         // A burst of confetti over the field every two seconds.

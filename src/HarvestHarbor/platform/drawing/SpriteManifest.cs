@@ -191,14 +191,14 @@ public sealed class SpriteManifest
             var size = ReadPngSize(path);
             if (size == null)
             {
-                WarnOnce("header:" + name, $"The picture {path} is not a PNG file.");
+                WarnOnce("sprite:" + name, $"The picture {path} is not a PNG file.");
                 return null;
             }
             return new SpriteInfo(size.Value.Width, size.Value.Height, SpriteInfo.DefaultPivot, default, 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            WarnOnce("header:" + name, $"The picture {path} cannot be read ({e.Message}).");
+            WarnOnce("sprite:" + name, $"The picture {path} cannot be read ({e.Message}).");
             return null;
         }
     }
