@@ -43,6 +43,9 @@ public sealed class AppOptions
     /// <summary>A fixed start time (UTC) for the game's clock, for reproducible runs.</summary>
     public DateTime? ClockStart { get; private set; }
 
+    /// <summary>Show the engine showcase instead of the game.</summary>
+    public bool Showcase { get; private set; }
+
     public const string Usage = """
         Harvest Harbor, a farm-and-town game.
 
@@ -58,6 +61,7 @@ public sealed class AppOptions
           --headless-smoke SECONDS  run the game without a window for SECONDS of game time at 60 frames
                                     per second, as fast as possible; exit 0 if nothing failed, 1 otherwise
           --no-debug                hide the debug helpers
+          --showcase                show the engine showcase (sprites, a button, tweens, 12 languages)
           --seed N                  fixed random seed
           --clock UTC-ISO           fixed start time of the game clock, e.g. 2025-06-01T08:00:00Z
 
@@ -154,6 +158,9 @@ public sealed class AppOptions
                     break;
                 case "--no-debug":
                     options.NoDebug = true;
+                    break;
+                case "--showcase":
+                    options.Showcase = true;
                     break;
                 case "--seed":
                     if (!TakeValue(out value) || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))

@@ -55,7 +55,7 @@ public static class DesktopApp
     }
 
     /// <summary>A host running the game's first scene, with the options' seed and clock.</summary>
-    internal static GameHost CreateHost(AppOptions options, ILog sink, int width, int height, bool framesDriveClock)
+    internal static GameHost CreateHost(AppOptions options, ILog sink, int width, int height, bool framesDriveClock, IAudioService audio)
     {
         IClock clock;
         var follows = false;
@@ -81,7 +81,18 @@ public static class DesktopApp
             LogSink = sink,
             ScreenWidth = width,
             ScreenHeight = height,
-            Boot = ShowcaseScene.Boot,
+            Boot = options.Showcase ? ShowcaseScene.Boot : BootGame(options),
+            Services = GameServices.Create(options.ResolvedDataDir ?? DesktopDataFolder.ResolveForThisMachine(options.DataDir), ContentPaths.FindContentDir(), sink, audio),
         });
     }
+
+    /// <summary>The game's own boot, with the options it honours.</summary>
+    private static Action<GameHost> BootGame(AppOptions options) => host =>
+    {
+        if (options.NoDebug)
+        {
+            Core.GameData.isTest = false;
+        }
+        GameBoot.Boot(host);
+    };
 }

@@ -16,7 +16,7 @@ internal static class HeadlessRunner
         GameHost? host = null;
         try
         {
-            host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: true);
+            host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: true, new NullAudioService());
             // The draw lists are built too: they walk the scene as the window's renderer does.
             var lists = new DrawLists();
             for (; ran < frames && !host.Application.QuitRequested; ran++)
@@ -24,6 +24,12 @@ internal static class HeadlessRunner
                 host.Step(GameHost.FixedFrame);
                 lists.Build(host);
             }
+        }
+        catch (StartupException e)
+        {
+            log.Write(LogKind.Error, e.Message);
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
         catch (Exception e)
         {

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using HarvestHarbor.Desktop.Audio;
 using HarvestHarbor.Desktop.Rendering;
+using HarvestHarbor.Desktop.Text;
 using HarvestHarbor.Platform;
 using Raylib_cs;
 
@@ -38,12 +40,22 @@ internal static class WindowRunner
         var status = 0;
         GameHost? host = null;
         SceneRenderer? renderer = null;
+        RaylibAudioService? audio = null;
+        FontTextDrawer? text = null;
         try
         {
-            host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false);
+            audio = new RaylibAudioService();
+            host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, audio);
             var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
-            renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), new DefaultFontTextDrawer());
-            status = Loop(options, host, renderer, log);
+            text = new FontTextDrawer(host.ContentDir);
+            renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), text);
+            status = Loop(options, host, renderer, log, audio, text);
+        }
+        catch (StartupException e)
+        {
+            log.Write(LogKind.Error, e.Message);
+            Console.Error.WriteLine(e.Message);
+            status = 2;
         }
         catch (Exception e)
         {
@@ -68,6 +80,8 @@ internal static class WindowRunner
                 }
             }
             renderer?.Dispose();
+            text?.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
         return status;
@@ -80,7 +94,7 @@ internal static class WindowRunner
         _interrupted = true;
     }
 
-    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log)
+    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, RaylibAudioService audio, FontTextDrawer text)
     {
         var input = new InputFeed();
         var screenshot = options.ScreenshotPath;
@@ -128,6 +142,8 @@ internal static class WindowRunner
             // A screenshot run steps fixed frames, so the picture shows the same moment on every machine.
             host.Step(screenshot != null ? GameHost.FixedFrame : dt);
             frames++;
+            audio.Update();
+            text.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
