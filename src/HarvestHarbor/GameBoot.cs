@@ -17,6 +17,7 @@ public static class GameBoot
         NoticeTemplates.Register();
         DialogRegistry.Register(DialogType.DialogLenLevel, DialogLenLevel.Build);
         DialogRegistry.Register(DialogType.UITest, Engagement.UITest.Build);
+        DialogRegistry.Register(DialogType.UiSetting, Engagement.UISetting.Build);
         // Rewards still flying when the game closes are credited before the final save.
         host.Application.Settling += Commerce.RecieveCoin.CreditAllInFlight;
         host.Scenes.LoadScene(GameData.LoadingSceneName);
