@@ -43,6 +43,9 @@ public sealed class AppOptions
     /// <summary>A fixed start time (UTC) for the game's clock, for reproducible runs.</summary>
     public DateTime? ClockStart { get; private set; }
 
+    /// <summary>A language to switch to at start, as if chosen in the settings.</summary>
+    public string? Language { get; private set; }
+
     /// <summary>Show the engine showcase instead of the game.</summary>
     public bool Showcase { get; private set; }
 
@@ -61,6 +64,8 @@ public sealed class AppOptions
           --headless-smoke SECONDS  run the game without a window for SECONDS of game time at 60 frames
                                     per second, as fast as possible; exit 0 if nothing failed, 1 otherwise
           --no-debug                hide the debug helpers
+          --language CODE          switch to a language at start, as the settings do: us, vn, zh, es, it,
+                                    ru, sv, fr, de, jp, pt or id
           --showcase                show the engine showcase (sprites, a button, tweens, 12 languages)
           --seed N                  fixed random seed
           --clock UTC-ISO           fixed start time of the game clock, e.g. 2025-06-01T08:00:00Z
@@ -158,6 +163,13 @@ public sealed class AppOptions
                     break;
                 case "--no-debug":
                     options.NoDebug = true;
+                    break;
+                case "--language":
+                    if (!TakeValue(out value) || Array.IndexOf(UI.TavoLanguage.Codes, value) < 0)
+                    {
+                        return Fail($"--language needs one of {string.Join(", ", UI.TavoLanguage.Codes)}{Got(value)}", out error);
+                    }
+                    options.Language = value;
                     break;
                 case "--showcase":
                     options.Showcase = true;

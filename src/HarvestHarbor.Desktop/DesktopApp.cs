@@ -93,6 +93,18 @@ public static class DesktopApp
         {
             Core.GameData.isTest = false;
         }
+        if (options.Language is { } code)
+        {
+            // The record exists once the first scene is built; the language loads from it just after.
+            host.Scenes.SceneLoaded += scene =>
+            {
+                if (scene == Core.GameData.LoadingSceneName && Core.GameData.mPlayer is { } player)
+                {
+                    player.mLanguage = code;
+                    UI.TavoLanguage.mIns?.mmmLanguageChange(code);
+                }
+            };
+        }
         GameBoot.Boot(host);
     };
 }
