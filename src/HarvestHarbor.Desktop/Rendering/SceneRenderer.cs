@@ -745,19 +745,26 @@ public sealed class SceneRenderer : IDisposable
         {
             return layout;
         }
+        Relayout(layout, text, px, label.wrap, maxWidth, Text);
+        return layout;
+    }
+
+    // Kept apart from LayoutOf: the measuring closure would otherwise be allocated on every call, laid out or not.
+    private static void Relayout(TextLayout layout, string text, float px, bool wrap, float maxWidth, ITextDrawer drawer)
+    {
         layout.Text = text;
         layout.FontPx = px;
-        layout.Wrap = label.wrap;
+        layout.Wrap = wrap;
         layout.MaxWidth = maxWidth;
-        layout.Drawer = Text;
+        layout.Drawer = drawer;
         layout.Lines.Clear();
         layout.Widths.Clear();
         foreach (var paragraph in text.Split('\n'))
         {
             var para = paragraph.TrimEnd('\r');
-            if (label.wrap)
+            if (wrap)
             {
-                TextWrap.Wrap(para, maxWidth, s => Text.Measure(s, px).X, layout.Lines);
+                TextWrap.Wrap(para, maxWidth, s => drawer.Measure(s, px).X, layout.Lines);
             }
             else
             {
@@ -766,8 +773,7 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var line in layout.Lines)
         {
-            layout.Widths.Add(line.Length == 0 ? 0f : Text.Measure(line, px).X);
+            layout.Widths.Add(line.Length == 0 ? 0f : drawer.Measure(line, px).X);
         }
-        return layout;
     }
 }
