@@ -27,11 +27,13 @@ public static class Program
                 return 0;
             case "draw":
                 return DrawBench.Run();
+            case "card":
+                return TestCard.Run(args.Length > 1 ? args[1] : "test-card.png");
             case "lists":
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step|draw");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | card [FILE.png]");
                 return 2;
         }
     }

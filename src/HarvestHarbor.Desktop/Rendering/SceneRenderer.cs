@@ -625,8 +625,9 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         _fan[n++] = RayToRect(start - sweep, hw, hh);
+        // rlgl textures quads only (a change of mode drops the texture), so each triangle is a quad with its last corner twice.
         Rlgl.SetTexture((uint)tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);
         var centre = new Vector2(cx, cy);
@@ -649,11 +650,13 @@ public sealed class SceneRenderer : IDisposable
                 Vertex(c, uc, vc);
                 Vertex(sa, ua, va);
                 Vertex(sb, ub, vb);
+                Vertex(sb, ub, vb);
             }
             else
             {
                 Vertex(c, uc, vc);
                 Vertex(sb, ub, vb);
+                Vertex(sa, ua, va);
                 Vertex(sa, ua, va);
             }
         }
