@@ -50,14 +50,18 @@ public struct UiItem
 /// </summary>
 public sealed class DrawLists
 {
-    private static readonly Comparison<WorldItem> WorldOrder = CompareWorld;
-
+    private readonly List<WorldItem> _collected = new(1024);
     private readonly List<WorldItem> _world = new(1024);
+    private readonly Comparison<int> _byCreation;
+    private ulong[] _keys = new ulong[1024];
+    private int[] _order = new int[1024];
     private readonly List<Canvas> _canvases = new(16);
     private readonly List<UiItem> _ui = new(512);
     private readonly List<int> _canvasStarts = new(16);
     private string? _lastLayer;
     private int _lastLayerIndex;
+
+    public DrawLists() => _byCreation = (a, b) => _collected[a].Created.CompareTo(_collected[b].Created);
 
     public IReadOnlyList<WorldItem> World => _world;
 
@@ -73,15 +77,16 @@ public sealed class DrawLists
 
     public void Build(GameHost host)
     {
+        _collected.Clear();
         _world.Clear();
         _canvases.Clear();
         _ui.Clear();
         var roots = host.Scenes.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            VisitWorld(roots[i], Matrix3x2.Identity, 0f);
+            VisitWorld(roots[i], Matrix3x2.Identity, 0f, isRoot: true);
         }
-        CollectionsMarshal.AsSpan(_world).Sort(WorldOrder);
+        SortWorld();
         SortCanvases();
         var screenHeight = host.Screen.Height;
         for (var i = 0; i < _canvases.Count; i++)
@@ -90,27 +95,76 @@ public sealed class DrawLists
         }
     }
 
-    private static int CompareWorld(WorldItem a, WorldItem b)
-    {
-        if (a.Layer != b.Layer)
-        {
-            return a.Layer < b.Layer ? -1 : 1;
-        }
-        if (a.Order != b.Order)
-        {
-            return a.Order < b.Order ? -1 : 1;
-        }
-        if (a.Depth != b.Depth)
-        {
-            // Deeper (larger z) first, so more negative z ends up in front.
-            return a.Depth > b.Depth ? -1 : 1;
-        }
-        return a.Created.CompareTo(b.Created);
-    }
-
     // ---- World -----------------------------------------------------------------------------
 
-    private void VisitWorld(GameObject obj, Matrix3x2 parentWorld, float parentDepth)
+    /// <summary>
+    /// Sorts by one 64-bit key per renderer (layer, order, depth descending), then puts runs of equal keys in
+    /// creation order. Orders beyond ±134 million compare as those bounds.
+    /// </summary>
+    private void SortWorld()
+    {
+        var n = _collected.Count;
+        if (_keys.Length < n)
+        {
+            _keys = new ulong[Math.Max(n, _keys.Length * 2)];
+            _order = new int[_keys.Length];
+        }
+        var items = CollectionsMarshal.AsSpan(_collected);
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var item = ref items[i];
+            _keys[i] = SortKey(item.Layer, item.Order, item.Depth);
+            _order[i] = i;
+        }
+        Array.Sort(_keys, _order, 0, n);
+        var start = 0;
+        for (var i = 1; i <= n; i++)
+        {
+            if (i == n || _keys[i] != _keys[start])
+            {
+                if (i - start > 1)
+                {
+                    _order.AsSpan(start, i - start).Sort(_byCreation);
+                }
+                start = i;
+            }
+        }
+        for (var i = 0; i < n; i++)
+        {
+            _world.Add(items[_order[i]]);
+        }
+    }
+
+    internal static ulong SortKey(int layer, int order, float depth)
+    {
+        const int orderBits = 28;
+        const int half = 1 << (orderBits - 1);
+        var o = (ulong)(uint)(Math.Clamp(order, -half, half - 1) + half);
+        if (depth == 0f)
+        {
+            depth = 0f; // -0 sorts with 0
+        }
+        var bits = BitConverter.SingleToUInt32Bits(depth);
+        var ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        // Deeper (larger z) first, so more negative z ends up in front.
+        var descending = ~ascending;
+        return (ulong)(uint)Math.Clamp(layer, 0, 15) << 60 | o << 32 | descending;
+    }
+
+    /// <summary>The object's local transform (scale, rotation, translation), without trigonometry when it is not rotated.</summary>
+    private static Matrix3x2 LocalMatrix(GameObject obj)
+    {
+        var s = obj.localScale;
+        var p = obj.localPosition;
+        if (obj.localRotation == 0f)
+        {
+            return new Matrix3x2(s.X, 0f, 0f, s.Y, p.X, p.Y);
+        }
+        var (sin, cos) = MathF.SinCos(obj.localRotation * (MathF.PI / 180f));
+        return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, p.X, p.Y);
+    }
+
+    private void VisitWorld(GameObject obj, Matrix3x2 parentWorld, float parentDepth, bool isRoot)
     {
         if (!obj.activeInHierarchy)
         {
@@ -130,13 +184,13 @@ public sealed class DrawLists
                 return;
             }
         }
-        var world = obj.LocalMatrix * parentWorld;
+        var world = isRoot ? LocalMatrix(obj) : LocalMatrix(obj) * parentWorld;
         var depth = parentDepth + obj.localPosition.Z;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Renderer r && r.isActiveAndEnabled)
             {
-                _world.Add(new WorldItem
+                _collected.Add(new WorldItem
                 {
                     Renderer = r,
                     World = world,
@@ -149,7 +203,7 @@ public sealed class DrawLists
         }
         for (var i = 0; i < obj.childCount; i++)
         {
-            VisitWorld(obj.GetChild(i), world, depth);
+            VisitWorld(obj.GetChild(i), world, depth, isRoot: false);
         }
     }
 

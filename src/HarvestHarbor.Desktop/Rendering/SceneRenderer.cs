@@ -625,8 +625,9 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         _fan[n++] = RayToRect(start - sweep, hw, hh);
+        // rlgl textures quads only (a change of mode drops the texture), so each triangle is a quad with its last corner twice.
         Rlgl.SetTexture((uint)tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);
         var centre = new Vector2(cx, cy);
@@ -649,11 +650,13 @@ public sealed class SceneRenderer : IDisposable
                 Vertex(c, uc, vc);
                 Vertex(sa, ua, va);
                 Vertex(sb, ub, vb);
+                Vertex(sb, ub, vb);
             }
             else
             {
                 Vertex(c, uc, vc);
                 Vertex(sb, ub, vb);
+                Vertex(sa, ua, va);
                 Vertex(sa, ua, va);
             }
         }
@@ -745,19 +748,26 @@ public sealed class SceneRenderer : IDisposable
         {
             return layout;
         }
+        Relayout(layout, text, px, label.wrap, maxWidth, Text);
+        return layout;
+    }
+
+    // Kept apart from LayoutOf: the measuring closure would otherwise be allocated on every call, laid out or not.
+    private static void Relayout(TextLayout layout, string text, float px, bool wrap, float maxWidth, ITextDrawer drawer)
+    {
         layout.Text = text;
         layout.FontPx = px;
-        layout.Wrap = label.wrap;
+        layout.Wrap = wrap;
         layout.MaxWidth = maxWidth;
-        layout.Drawer = Text;
+        layout.Drawer = drawer;
         layout.Lines.Clear();
         layout.Widths.Clear();
         foreach (var paragraph in text.Split('\n'))
         {
             var para = paragraph.TrimEnd('\r');
-            if (label.wrap)
+            if (wrap)
             {
-                TextWrap.Wrap(para, maxWidth, s => Text.Measure(s, px).X, layout.Lines);
+                TextWrap.Wrap(para, maxWidth, s => drawer.Measure(s, px).X, layout.Lines);
             }
             else
             {
@@ -766,8 +776,7 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var line in layout.Lines)
         {
-            layout.Widths.Add(line.Length == 0 ? 0f : Text.Measure(line, px).X);
+            layout.Widths.Add(line.Length == 0 ? 0f : drawer.Measure(line, px).X);
         }
-        return layout;
     }
 }

@@ -57,6 +57,31 @@ public sealed class DrawListsTests : IDisposable
     }
 
     [Fact]
+    public void Sort_keys_order_layers_then_orders_then_depth_from_back_to_front()
+    {
+        // Each key must sort before the next.
+        var keys = new[]
+        {
+            DrawLists.SortKey(0, int.MaxValue, -100f),
+            DrawLists.SortKey(1, int.MinValue, 0f),
+            DrawLists.SortKey(1, -1, 1e9f),
+            DrawLists.SortKey(1, 0, 2f),
+            DrawLists.SortKey(1, 0, 0.5f),
+            DrawLists.SortKey(1, 0, 0f),
+            DrawLists.SortKey(1, 0, -0.25f),
+            DrawLists.SortKey(1, 0, -3f),
+            DrawLists.SortKey(1, 1, 0f),
+            DrawLists.SortKey(1, 134_000_000, 0f),
+            DrawLists.SortKey(7, -5, 0f),
+        };
+        for (var i = 1; i < keys.Length; i++)
+        {
+            Assert.True(keys[i - 1] < keys[i], $"key {i - 1} does not sort before key {i}");
+        }
+        Assert.Equal(DrawLists.SortKey(1, 0, 0f), DrawLists.SortKey(1, 0, -0f));
+    }
+
+    [Fact]
     public void World_skips_hidden_renderers_and_everything_under_a_canvas()
     {
         Sprite("shown");
@@ -80,9 +105,10 @@ public sealed class DrawListsTests : IDisposable
         var lists = new DrawLists();
         lists.Build(_host);
         var m = lists.World.Single().World;
-        Assert.Equal(child.gameObject.WorldMatrix, m);
+        AssertClose(child.gameObject.WorldMatrix, m);
         // The child's origin sits 2 units to the left of the parent (mirrored, doubled), and its frame is mirrored.
-        Assert.Equal(new Vector2(0f, 1f), m.Translation);
+        Assert.Equal(0f, m.Translation.X, 5);
+        Assert.Equal(1f, m.Translation.Y, 5);
         Assert.True(m.GetDeterminant() < 0f);
     }
 
