@@ -15,6 +15,7 @@ public static class GameBoot
         host.Templates.Register(Commerce.RecieveCoin.TemplateName, Manager.BuildFlyer);
         // Rewards still flying when the game closes are credited before the final save.
         host.Application.Settling += Commerce.RecieveCoin.CreditAllInFlight;
+        World.WorldBoot.Boot(host);
         host.Scenes.LoadScene(GameData.LoadingSceneName);
     }
 }
