@@ -147,9 +147,7 @@ public class PlacementTests
     public void A_rotated_two_by_three_covers_three_by_two_cells_and_rotating_checks_the_new_cells()
     {
         using var f = new WorldFixture();
-        var b = f.Buy("nd0", EmBuildType.nhadan, 0, 0);
-        b.sizeX = 2;
-        b.sizeZ = 3;
+        var b = f.Buy(WorldFixture.Oblong, EmBuildType.trangtri, 11, 11);
         b.gameObject.position = new Vector3(WorldFixture.Manager.NodeToWorld(18, 26), -4f);
         WorldFixture.Manager.mmmCellSet(20, 26, 1); // free for 2×3, in the way of 3×2
         b.checkTrung();

@@ -43,12 +43,20 @@ internal sealed class WorldFixture : IDisposable
         }
     }
 
-    /// <summary>The game's boot, with the notices' templates and the counting house for the first residential model.</summary>
+    /// <summary>The decoration that stands on 2 × 3 cells here, since every authored footprint is square.</summary>
+    public const string Oblong = "tt11";
+
+    /// <summary>
+    /// The game's boot, with the notices' templates, the counting house for the first residential model,
+    /// and one decoration made oblong.
+    /// </summary>
     private static void Boot(GameHost host)
     {
         GameBoot.Boot(host);
         NoticeTemplates.Register();
         BuildingTemplates.mmmKindRegister<CountingHouse>(EmBuildType.nhadan, 0);
+        BuildingTemplates.mmmKindRegister(EmBuildType.trangtri, (e, _) => e.Template == Oblong, typeof(GridObject),
+            (root, _) => root.GetComponent<GridObject>()!.sizeZ = 3);
     }
 
     private void WaitForTown()
