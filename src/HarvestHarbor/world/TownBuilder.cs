@@ -33,7 +33,6 @@ public static class TownBuilder
         m.mmmGridInit(map.grid);
         Luoi.Create(m);
         m.mmmCameraInit(map.camera);
-        GiveDialogsTheirLayer();
 
         var water = WaterCells(m, map);
         Ground(m, map, water);
@@ -42,19 +41,6 @@ public static class TownBuilder
         Roads(m, map);
         Landmarks(m, map);
         SceneBuildings(m, catalog);
-    }
-
-    /// <summary>The dialog manager lives across scenes; the town hands it the layer its dialogs go in.</summary>
-    private static void GiveDialogsTheirLayer()
-    {
-        if (TavoDialogManager.mIns is not { IsDestroyed: false } dialogs)
-        {
-            dialogs = new GameObject("TavoDialogManager").AddComponent<TavoDialogManager>();
-        }
-        if (GameObject.Find("DialogCanvas") is { } layer)
-        {
-            dialogs.mmmInitCanvas(layer);
-        }
     }
 
     private static GameObject Group(Manager m, string name)
