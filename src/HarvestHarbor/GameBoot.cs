@@ -20,6 +20,7 @@ public static class GameBoot
         DialogRegistry.Register(DialogType.UiSetting, Engagement.UISetting.Build);
         // Rewards still flying when the game closes are credited before the final save.
         host.Application.Settling += Commerce.RecieveCoin.CreditAllInFlight;
+        World.WorldBoot.Boot(host);
         host.Scenes.LoadScene(GameData.LoadingSceneName);
     }
 }

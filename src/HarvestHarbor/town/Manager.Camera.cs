@@ -1,4 +1,5 @@
 using System.Numerics;
+using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Tutorial;
 
@@ -39,4 +40,19 @@ public sealed partial class Manager
             Host.Camera.position = new Vector2(x, y + 1.2f);
         }
     }
+
+    /// <summary>Puts the view at the authored start and keeps it inside the authored bounds.</summary>
+    public TouchCamera mmmCameraInit(CameraSetup setup)
+    {
+        if (touchCamera == null || touchCamera.IsDestroyed)
+        {
+            touchCamera = new GameObject("Main Camera").AddComponent<TouchCamera>();
+        }
+        touchCamera.bounds = new Rect(setup.min.x, setup.min.y, setup.max.x - setup.min.x, setup.max.y - setup.min.y);
+        touchCamera.MoveTo(new Vector2(setup.start.x, setup.start.y), 0f);
+        return touchCamera;
+    }
+
+    /// <summary>The world point at the centre of the view.</summary>
+    public Vector2 CameraCentre => Host.Camera.position;
 }
