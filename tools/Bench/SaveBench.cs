@@ -37,7 +37,7 @@ internal static class SaveBench
             for (var round = 0; round < 60; round++)
             {
                 var sw = Stopwatch.StartNew();
-                var json = RecordJson.Serialize(record);
+                var json = GameData.RecordText(record);
                 store.SetString("IDUserSaveServer", RecordJson.Serialize(new IDUserSaveServer()));
                 store.SetString("mus", "device");
                 store.SetString("device", json);
