@@ -42,7 +42,12 @@ public class PlacementTests
         f.DragTo(house, 18, 26);
         Assert.Equal(GridObject.ClearTint, house.FootprintTint.color);
 
+        var m = WorldFixture.Manager;
+        f.Host.Tap("btnLuoi");
+        Assert.True(m.luoi!.gameObject.activeSelf);
+        Assert.Equal(0f, m.GUI!.GetComponent<CanvasGroup>()!.alpha);
         f.Host.Tap("btnYes");
+        Assert.False(m.luoi.gameObject.activeSelf);
         f.Host.RunSeconds(0.6f);
         Assert.False(house.checkMove);
         Assert.False(GameData.isMove);
@@ -50,6 +55,7 @@ public class PlacementTests
         Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(1, f.Cell(c.Item1, c.Item2)));
         Assert.True(house.Part(GridObject.PartArt)!.activeSelf);
         Assert.False(house.Part(GridObject.PartMarker)!.activeSelf);
+        Assert.Equal(1f, m.GUI.GetComponent<CanvasGroup>()!.alpha);
     }
 
     [Fact]
