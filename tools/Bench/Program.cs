@@ -29,11 +29,16 @@ public static class Program
                 return DrawBench.Run();
             case "card":
                 return TestCard.Run(args.Length > 1 ? args[1] : "test-card.png");
+            case "save":
+                SaveBench.Run();
+                return 0;
+            case "start":
+                return StartBench.Run();
             case "lists":
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step | draw | lists | card [FILE.png]");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | card [FILE.png]");
                 return 2;
         }
     }
