@@ -31,6 +31,9 @@ public class PlacementTests
         Assert.False(f.Dialog.isYesEnabled);
         Assert.False(house.Part(GridObject.PartArt)!.activeSelf);
         Assert.True(house.Part(GridObject.PartMarker)!.activeSelf);
+        f.Host.PressBack();
+        f.Settle();
+        Assert.True(f.DialogUp);
 
         var camera = f.Host.Camera.position;
         f.DragTo(house, 21, 27);
