@@ -43,3 +43,6 @@ KEYS.update({
 KEYS.update({
  "rotate": ["Rotate","Xoay","旋转","Girar","Ruota","Повернуть","Rotera","Pivoter","Drehen","回転","Girar","Putar"],
 })
+KEYS.update({
+ "grid": ["Grid","Lưới","网格","Cuadrícula","Griglia","Сетка","Rutnät","Grille","Raster","グリッド","Grade","Kisi"],
+})
