@@ -23,4 +23,20 @@ public sealed class Camera2D
         var ppu = PixelsPerUnit(size);
         return new Vector2(size.Width / 2f + (world.X - position.X) * ppu, size.Height / 2f - (world.Y - position.Y) * ppu);
     }
+
+    /// <summary>A movement in screen pixels as a movement in world units (the y axis flips).</summary>
+    public Vector2 ScreenDeltaToWorld(Vector2 screenDelta, Screen size)
+    {
+        var ppu = PixelsPerUnit(size);
+        return new Vector2(screenDelta.X / ppu, -screenDelta.Y / ppu);
+    }
+
+    /// <summary>The part of the world the screen shows.</summary>
+    public Rect VisibleWorldRect(Screen size)
+    {
+        var ppu = PixelsPerUnit(size);
+        var w = size.Width / ppu;
+        var h = size.Height / ppu;
+        return new Rect(position.X - w / 2f, position.Y - h / 2f, w, h);
+    }
 }
