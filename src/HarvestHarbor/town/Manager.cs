@@ -24,6 +24,12 @@ public sealed partial class Manager : Component
     public GameObject? mGoShopNoti;
     public GameObject? GUI;
 
+    // The landmark buildings, set when the town is built from the map.
+    public GameObject? mGoMarket;
+    public GameObject? mGoWareHouse;
+    public GameObject? mGoTruck;
+    public GameObject? mGoCangbien;
+
     private readonly Action<object?> _uiText;
     private readonly Action<object?> _khoText;
     private readonly Action<object?> _shopCheck;
