@@ -1,0 +1,252 @@
+using HarvestHarbor.Platform;
+
+namespace HarvestHarbor.UI;
+
+/// <summary>
+/// Opens and closes every dialog. Dialogs are created from their templates the first time they are asked
+/// for and reused; a stack of requested types lets a dialog opened over another give way to it and come
+/// back when it closes. The town's base HUD is hidden while a dialog is up, and the back key closes the
+/// top dialog or asks whether to quit. One instance for the whole run.
+/// </summary>
+public sealed class TavoDialogManager : Component
+{
+    public static TavoDialogManager? mIns;
+
+    public List<DialogDataPath> arrDialogDataPath = DialogRegistry.arrDialogDataPath;
+    public List<DialogType> arrDialogStack = new();
+    public List<TavoDialog> arrDialog = new();
+    public List<GameObject> arrGO_Base_Display = new();
+    public TavoDialog? mDialogShowing;
+    public GameObject? mRT_Dialog;
+
+    protected override void Awake() => SingleInstance.Claim(this, ref mIns);
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(mIns, this))
+        {
+            return;
+        }
+        arrDialogStack.Clear();
+        arrDialog.Clear();
+        mDialogShowing = null;
+        mIns = null;
+    }
+
+    protected internal override void Update()
+    {
+        if (BackPressed())
+        {
+            mmmBackKey();
+        }
+    }
+
+    /// <summary>The device back key (Escape or E on the desktop) went down this frame.</summary>
+    private static bool BackPressed()
+    {
+        // The one place that reads the back key: wired to the input system's back-key query once it has one.
+        return false;
+    }
+
+    /// <summary>The town scene hands over the layer its dialogs live in.</summary>
+    public void mmmInitCanvas(GameObject container)
+    {
+        mRT_Dialog = container;
+        DropDestroyed();
+        mDialogShowing = null;
+        arrDialogStack.Clear();
+    }
+
+    /// <summary>The one way the game opens a dialog; every caller passes true.</summary>
+    public void mmmShow(DialogType type, bool isShowNow)
+    {
+        if (mDialogShowing != null && !IsUp(mDialogShowing))
+        {
+            mDialogShowing = null;
+        }
+        if (mDialogShowing != null && mDialogShowing.mType == type)
+        {
+            return;
+        }
+        if (isShowNow)
+        {
+            if (mDialogShowing == null)
+            {
+                mmmDialogCall(type);
+            }
+            else
+            {
+                // The requested dialog comes up when this one has finished hiding.
+                mDialogShowing.mmmDialogHidden();
+            }
+            if (!arrDialogStack.Contains(type))
+            {
+                arrDialogStack.Add(type);
+            }
+            return;
+        }
+        if (mDialogShowing == null)
+        {
+            mmmDialogCall(type);
+        }
+        if (!arrDialogStack.Contains(type))
+        {
+            arrDialogStack.Insert(0, type);
+            Debug.Log("TavoDialog mmmDialogHidden --------- Insert " + type);
+        }
+    }
+
+    /// <summary>Makes the dialog of <paramref name="type"/> the current one and shows it, creating it the first time.</summary>
+    public void mmmDialogCall(DialogType type)
+    {
+        DropDestroyed();
+        foreach (var existing in arrDialog)
+        {
+            if (existing.mType == type)
+            {
+                mDialogShowing = existing;
+                existing.mmmDialogShow();
+                return;
+            }
+        }
+        var entry = arrDialogDataPath.Find(e => e.mDialogType == type);
+        if (entry == null)
+        {
+            Debug.Log("AAAA mmmDialogCall NotType null ");
+            return;
+        }
+        var dialog = Create(entry);
+        if (dialog == null)
+        {
+            Debug.Log("AAAA mmmDialogCall Not Init null ");
+            return;
+        }
+        mDialogShowing = dialog;
+        dialog.mmmDialogShow();
+        arrDialog.Add(dialog);
+    }
+
+    private TavoDialog? Create(DialogDataPath entry)
+    {
+        if (mRT_Dialog == null || mRT_Dialog.IsDestroyed || !Templates.Has(entry.mTavoDialog))
+        {
+            return null;
+        }
+        var obj = Templates.Create(entry.mTavoDialog, mRT_Dialog);
+        var dialog = obj.GetComponent<TavoDialog>();
+        if (dialog == null)
+        {
+            GameObject.Destroy(obj);
+        }
+        return dialog;
+    }
+
+    /// <summary>A dialog has finished hiding: the covered or requested dialog comes up, and the base HUD returns.</summary>
+    public void mmmHiddenFinish()
+    {
+        if (mDialogShowing != null && !mDialogShowing.IsDestroyed)
+        {
+            mDialogShowing.gameObject.SetActive(false);
+        }
+        if (arrDialogStack.Count > 0 && mDialogShowing != null && mDialogShowing.mType == arrDialogStack[^1])
+        {
+            var done = mDialogShowing.mType;
+            arrDialogStack.RemoveAll(t => t == done);
+        }
+        mDialogShowing = null;
+        if (arrDialogStack.Count > 0)
+        {
+            mmmDialogCall(arrDialogStack[^1]);
+        }
+        mmmGO_Base_Status(true);
+    }
+
+    /// <summary>Shows or hides every object of the base HUD.</summary>
+    public void mmmGO_Base_Status(bool isStatus)
+    {
+        arrGO_Base_Display.RemoveAll(o => o == null || o.IsDestroyed);
+        foreach (var obj in arrGO_Base_Display)
+        {
+            obj.SetActive(isStatus);
+        }
+    }
+
+    /// <summary>Every visible dialog vanishes in this frame.</summary>
+    public void mmmmAllDialogHiddenNow()
+    {
+        if (mDialogShowing != null && !mDialogShowing.IsDestroyed)
+        {
+            mDialogShowing.mmmDialogHidden();
+        }
+        DropDestroyed();
+        // Hiding one can bring a stacked one back; keep going until none is left up.
+        for (var pass = 0; pass <= arrDialog.Count + arrDialogStack.Count; pass++)
+        {
+            var up = arrDialog.Find(d => !d.IsDestroyed && d.gameObject.activeSelf);
+            if (up == null)
+            {
+                break;
+            }
+            up.mmmDialogHiddenNow();
+        }
+        mDialogShowing = null;
+    }
+
+    /// <summary>Whether a new dialog may be opened now.</summary>
+    public bool isReady()
+    {
+        if (mDialogShowing == null)
+        {
+            return true;
+        }
+        if (IsUp(mDialogShowing))
+        {
+            return false;
+        }
+        mmmmAllDialogHiddenNow();
+        return true;
+    }
+
+    /// <summary>
+    /// The back key: closes the top dialog through its own close action; with none up, brings back a
+    /// dialog that asks for it or offers to quit.
+    /// </summary>
+    public void mmmBackKey()
+    {
+        if (mDialogShowing != null && !IsUp(mDialogShowing))
+        {
+            mDialogShowing = null;
+        }
+        if (mDialogShowing == null)
+        {
+            DropDestroyed();
+            var again = arrDialog.Find(d => d.isShowForBack);
+            if (again != null)
+            {
+                mDialogShowing = again;
+                again.mmmDialogShow();
+                arrDialogStack.Add(again.mType);
+                return;
+            }
+        }
+        else if (!mDialogShowing.isHiddenForBack)
+        {
+            // The quit question would push it away, which is exactly what the back key must not do here.
+            return;
+        }
+        else if (!mDialogShowing.isBusy)
+        {
+            mDialogShowing.mmmBackClose();
+            return;
+        }
+        mmmExitShow();
+    }
+
+    /// <summary>Asks whether to quit; yes quits through the normal path, which saves.</summary>
+    public void mmmExitShow() =>
+        UINotice.mmmShow("Exit Game", "dywtltg", "yes", () => Engine.Host.Application.RequestQuit(), "no", null);
+
+    private void DropDestroyed() => arrDialog.RemoveAll(d => d == null || d.IsDestroyed);
+
+    private static bool IsUp(TavoDialog dialog) => !dialog.IsDestroyed && dialog.gameObject.activeSelf;
+}
