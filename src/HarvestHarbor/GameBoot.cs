@@ -13,6 +13,7 @@ public static class GameBoot
         host.Scenes.Register(GameData.LoadingSceneName, LoadingScene.Build);
         host.Scenes.Register(GameData.TownSceneName, TownScene.Build);
         host.Templates.Register(Commerce.RecieveCoin.TemplateName, Manager.BuildFlyer);
+        Production.ProductionTemplates.Register();
         // Rewards still flying when the game closes are credited before the final save.
         host.Application.Settling += Commerce.RecieveCoin.CreditAllInFlight;
         host.Scenes.LoadScene(GameData.LoadingSceneName);
