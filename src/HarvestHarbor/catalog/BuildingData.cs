@@ -1,7 +1,7 @@
 namespace HarvestHarbor.Catalog;
 
 /// <summary>The registry of every placed building, kept in the player record in the order records were added.</summary>
-public class BuildingData
+public partial class BuildingData
 {
     public List<BuildingID> arrBuildingID = new();
 

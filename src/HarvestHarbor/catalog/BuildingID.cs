@@ -16,7 +16,7 @@ public enum EmBuildType
 }
 
 /// <summary>One line of a house's delivery order.</summary>
-public class NDNode
+public partial class NDNode
 {
     public string name = "";
     public int mAmount;
@@ -53,7 +53,7 @@ public class ItemNodeSX
 /// The saved identity and state of one placed building. Its fields are written to the player
 /// record in this order, so new fields go at the end.
 /// </summary>
-public class BuildingID
+public partial class BuildingID
 {
     public EmBuildType emBuildType;
     public int mID;

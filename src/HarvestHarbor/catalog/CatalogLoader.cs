@@ -314,7 +314,8 @@ internal static class CatalogLoader
                 ? e.List("boats", b => new BoatSpot
                 {
                     id = b.Int("id", 0),
-                    sprite = b.Str("sprite", allowEmpty: false),
+                    spriteOut = b.Str("spriteOut", allowEmpty: false),
+                    spriteBack = b.Str("spriteBack", allowEmpty: false),
                     posStart = Point(b, "posStart"),
                     posEnd = Point(b, "posEnd"),
                 })

@@ -175,7 +175,7 @@ public sealed class GameCatalog
         {
             s.Add(l.sprite);
             s.Add(l.spriteLocked);
-            s.AddRange(l.boats.Select(b => b.sprite));
+            s.AddRange(l.boats.SelectMany(b => new[] { b.spriteOut, b.spriteBack }));
         }
         return s.Where(n => n.Length > 0).Distinct(StringComparer.Ordinal);
     }

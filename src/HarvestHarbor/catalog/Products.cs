@@ -57,7 +57,7 @@ public class BaseCompany
 }
 
 /// <summary>The product catalogue. Lookups are linear scans by exact name, as everywhere in the game.</summary>
-public class DataProducts
+public partial class DataProducts
 {
     public List<BaseProduct> products = new();
     public DataNhaMay? dataNhaMay;
@@ -73,6 +73,20 @@ public class DataProducts
     }
 
     public bool isContainPro(string? name) => mmmProductGet(name) is not null;
+
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The same lookup for names that come from saves: a name the catalogue lacks is reported once
+    /// to <paramref name="warn"/>, however often it is asked for, and yields none.
+    /// </summary>
+    public BaseProduct? mmmProductGet(string? name, Action<string>? warn)
+    {
+        var p = mmmProductGet(name);
+        if (p is null && warn is not null && reportedMissing.Add(name ?? ""))
+            warn("Product not in the catalogue: \"" + name + "\"");
+        return p;
+    }
 
     /// <summary>Products of one storage category, in catalogue order.</summary>
     public IEnumerable<BaseProduct> mmmProductsOf(KhoLoai kind) => products.Where(p => p.khoLoai == kind);
@@ -120,7 +134,7 @@ public class DataProducts
 }
 
 /// <summary>The factory catalogue. A factory building's catalogue index selects its entry.</summary>
-public class DataNhaMay
+public partial class DataNhaMay
 {
     public List<BaseCompany> baseCompanies = new();
     public DataProducts? dataProducts;

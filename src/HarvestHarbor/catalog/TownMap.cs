@@ -76,11 +76,12 @@ public class ProhibitedZoneData
     public int sizeZ;
 }
 
-/// <summary>One of the seaport's boats: where it docks and where it sails to.</summary>
+/// <summary>One of the seaport's boats: where it docks, where it sails to, and its picture each way.</summary>
 public class BoatSpot
 {
     public int id;
-    public string sprite = "";
+    public string spriteOut = "";
+    public string spriteBack = "";
     public WorldPoint posStart;
     public WorldPoint posEnd;
 }

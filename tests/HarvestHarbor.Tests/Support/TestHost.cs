@@ -19,10 +19,16 @@ public static class TestHost
                 [typeof(IKeyValueStore)] = store ?? new MemoryKeyValueStore(),
                 [typeof(IDevice)] = device ?? new FakeDevice { DeviceId = DeviceId, SystemLanguage = "en", Region = "US" },
                 [typeof(HarvestHarbor.Catalog.GameCatalog)] = Catalogue.Value,
+                [typeof(IAudioService)] = new NullAudioService(),
+                [typeof(SoundSet)] = Sounds.Value,
             },
         });
 
     public const string DeviceId = "device-1";
+
+    private static readonly Lazy<SoundSet> Sounds = new(SoundSynth.CreateAll);
+
+    public static NullAudioService Audio(this GameHost host) => (NullAudioService)host.Service<IAudioService>();
 
     private static readonly Lazy<HarvestHarbor.Catalog.GameCatalog> Catalogue = new(() => HarvestHarbor.Catalog.GameCatalog.Load(ContentPaths.FindContentDir()));
 

@@ -202,4 +202,36 @@ public class CatalogLookupTests
         Assert.Equal("abc", string.Concat(list.data.Select(e => e.name)));
         Assert.Same(list, saved);
     }
+
+    [Fact]
+    public void A_missing_name_from_a_save_is_reported_once()
+    {
+        var products = Catalogue(Product("Bread", 3));
+        var log = new List<string>();
+
+        Assert.Null(products.mmmProductGet("Muffin", log.Add));
+        Assert.Null(products.mmmProductGet("Muffin", log.Add));
+        Assert.NotNull(products.mmmProductGet("Bread", log.Add));
+
+        Assert.Equal(new[] { "Product not in the catalogue: \"Muffin\"" }, log);
+    }
+
+    [Fact]
+    public void The_painter_makes_one_object_per_cell_however_many_pointer_events()
+    {
+        var painter = new Objects { mangOb = { "tree", "rock" }, id = 1 };
+        var made = new List<(string name, WorldPoint at)>();
+        var cell = new MapGeometry(64, 0.5f, default);
+        var centre = cell.CellCenterToWorld(3, 5);
+
+        // Several drag events inside the same diamond, then one in the next cell.
+        foreach (var dx in new[] { 0f, 0.1f, -0.1f, 0.05f })
+            painter.ve(new WorldPoint(centre.x + dx, centre.y), (n, p) => made.Add((n, p)));
+        painter.ve(cell.CellCenterToWorld(4, 5), (n, p) => made.Add((n, p)));
+
+        Assert.Equal(new[] { "rock3_5", "rock4_5" }, made.Select(m => m.name));
+        Assert.Equal(centre, made[0].at);
+        painter.id = 5; // not in the palette
+        Assert.False(painter.ve(cell.CellCenterToWorld(9, 9), (n, p) => made.Add((n, p))));
+    }
 }

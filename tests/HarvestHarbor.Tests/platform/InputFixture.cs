@@ -12,7 +12,7 @@ internal sealed class InputFixture : IDisposable
         Clock = new ManualClock(new DateTime(2026, 1, 1)),
     });
 
-    /// <summary>Every pointer event heard by a <see cref="Recorder"/>, as "kind:object".</summary>
+    /// <summary>Every pointer event heard by a <see cref="PointerRecorder"/>, as "kind:object".</summary>
     public readonly List<string> Events = new();
 
     public Camera2D Camera => Host.Camera;
@@ -51,9 +51,9 @@ internal sealed class InputFixture : IDisposable
         return obj;
     }
 
-    public Recorder Record(GameObject obj)
+    public PointerRecorder Record(GameObject obj)
     {
-        var r = obj.AddComponent<Recorder>();
+        var r = obj.AddComponent<PointerRecorder>();
         r.Events = Events;
         return r;
     }
@@ -68,7 +68,7 @@ internal sealed class InputFixture : IDisposable
 }
 
 /// <summary>Writes every pointer event it receives into a shared list and keeps the last one.</summary>
-internal sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+internal sealed class PointerRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public List<string> Events = new();
     public PointerEventData? Last;

@@ -29,7 +29,7 @@ public sealed partial class InputSystem
             : b.Index.CompareTo(a.Index));
         foreach (var (canvas, _) in _canvases)
         {
-            var hit = HitUI(canvas.gameObject, screen);
+            var hit = HitUI(canvas.gameObject, canvas.ScreenToCanvas(screen));
             if (hit != null)
             {
                 return hit;
@@ -60,7 +60,7 @@ public sealed partial class InputSystem
     }
 
     // Children draw after their parent and later siblings after earlier ones, so the search runs backwards.
-    private static GameObject? HitUI(GameObject obj, Vector2 screen)
+    private static GameObject? HitUI(GameObject obj, Vector2 point)
     {
         if (!obj.activeSelf)
         {
@@ -87,23 +87,27 @@ public sealed partial class InputSystem
             }
         }
         bool? inside = null;
-        if (!clipsChildren || (rt != null && (inside = rt.ContainsScreenPoint(screen)) == true))
+        if (!clipsChildren || (rt != null && (inside = Contains(rt, point)) == true))
         {
             for (var i = obj.childCount - 1; i >= 0; i--)
             {
-                var hit = HitUI(obj.GetChild(i), screen);
+                var hit = HitUI(obj.GetChild(i), point);
                 if (hit != null)
                 {
                     return hit;
                 }
             }
         }
-        if (graphic != null && rt != null && (inside ?? rt.ContainsScreenPoint(screen)))
+        if (graphic != null && rt != null && (inside ?? Contains(rt, point)))
         {
             return obj;
         }
         return null;
     }
+
+    /// <summary>The same test as RectTransform.ContainsScreenPoint, with the point already in canvas units.</summary>
+    private static bool Contains(RectTransform rt, Vector2 canvasPoint) =>
+        Matrix3x2.Invert(rt.CanvasMatrix, out var inv) && rt.LocalRect.Contains(Vector2.Transform(canvasPoint, inv));
 
     /// <summary>
     /// The world object under a world point: of the colliders holding it, the one whose sprite draws in front

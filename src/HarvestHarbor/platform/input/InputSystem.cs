@@ -7,10 +7,6 @@ public enum GameKey
 {
     Back,
     Confirm,
-    Up,
-    Down,
-    Left,
-    Right,
 }
 
 /// <summary>

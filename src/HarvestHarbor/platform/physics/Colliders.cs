@@ -30,8 +30,23 @@ public abstract class Collider2D : Component
 
     protected sealed override void OnDisable() => Host.Contacts.Remove(this);
 
+    private RectTransform? _rect;
+    private int _rectCheckedAt = -1;
+
     /// <summary>True when the collider sits on a UI element (its place follows the screen, not the world).</summary>
-    public bool IsOnCanvas => GetComponent<RectTransform>()?.CanvasOf() != null;
+    public bool IsOnCanvas => RectOf()?.CanvasOf() != null;
+
+    // Looked up again only when the object's components change, since every contact update asks.
+    internal RectTransform? RectOf()
+    {
+        var count = gameObject.Components.Count;
+        if (count != _rectCheckedAt)
+        {
+            _rect = GetComponent<RectTransform>();
+            _rectCheckedAt = count;
+        }
+        return _rect;
+    }
 
     /// <summary>The world-space bounding box.</summary>
     public Rect bounds => ComputeBounds(Frame()).ToRect();
@@ -47,11 +62,11 @@ public abstract class Collider2D : Component
     /// <summary>Maps the collider's own frame to world units.</summary>
     internal Matrix3x2 Frame()
     {
-        var rt = GetComponent<RectTransform>();
+        var rt = RectOf();
         var canvas = rt?.CanvasOf();
         if (rt == null || canvas == null)
         {
-            return gameObject.WorldMatrix;
+            return WorldMatrixOf(gameObject);
         }
         var host = gameObject.Host;
         var toCanvas = rt.CanvasMatrix;
@@ -60,6 +75,31 @@ public abstract class Collider2D : Component
         var x = ToWorld(Vector2.UnitX) - o;
         var y = ToWorld(Vector2.UnitY) - o;
         return new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
+    }
+
+    /// <summary>The object's world matrix, as GameObject.WorldMatrix, without trigonometry for unrotated levels.</summary>
+    internal static Matrix3x2 WorldMatrixOf(GameObject obj)
+    {
+        var m = LocalMatrixOf(obj);
+        for (var p = obj.parent; p != null; p = p.parent)
+        {
+            m *= LocalMatrixOf(p);
+        }
+        return m;
+    }
+
+    private static Matrix3x2 LocalMatrixOf(GameObject o)
+    {
+        var s = o.localScale;
+        var t = o.localPosition;
+        if (o.localRotation == 0f)
+        {
+            return new Matrix3x2(s.X, 0f, 0f, s.Y, t.X, t.Y);
+        }
+        var r = o.localRotation * (MathF.PI / 180f);
+        var cos = MathF.Cos(r);
+        var sin = MathF.Sin(r);
+        return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, t.X, t.Y);
     }
 
     internal abstract Aabb ComputeBounds(in Matrix3x2 m);
@@ -106,7 +146,7 @@ public sealed class BoxCollider2D : Collider2D
 
     private Rect Box()
     {
-        if (fitRect && GetComponent<RectTransform>() is { } rt)
+        if (fitRect && RectOf() is { } rt)
         {
             var r = rt.LocalRect;
             return new Rect(r.x + offset.X, r.y + offset.Y, r.width, r.height);

@@ -18,6 +18,7 @@ public static class LoadingScene
         new GameObject("GameData").AddComponent<GameData>();
         new GameObject("TavoSystem").AddComponent<TavoSystem>();
         new GameObject("TavoLanguage").AddComponent<TavoLanguage>();
+        new GameObject("ControlAudio").AddComponent<ControlAudio>();
         CreatingServices?.Invoke();
 
         var canvas = UiKit.Canvas("LoadingCanvas", 0);

@@ -1,0 +1,289 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace HarvestHarbor.Desktop.Text;
+
+/// <summary>
+/// The fonts of the current language, one atlas per UI text size. Only the current language
+/// is built (a Chinese atlas is large), and only with the characters its texts use plus ASCII
+/// and common punctuation; <see cref="SetLanguage"/> rebuilds on a language change.
+/// Text is drawn at or below an atlas size: enlarging a bitmap font blurs it.
+/// </summary>
+public sealed class FontService : IDisposable
+{
+    public static IReadOnlyList<int> DefaultSizes { get; } = [20, 32, 48];
+
+    // Typographic punctuation that dynamic texts (numbers, names, times) may use in any language.
+    private const string CommonPunctuation = "\u00A0…–—‘’“”•·×°€£¥%«»¡¿";
+    private const string CjkPunctuation = "　、。，．：；！？（）「」『』【】〈〉《》〜～・ー…“”";
+
+    private readonly string _fontDirectory;
+    private readonly Dictionary<string, TrueTypeFace> _faces = new(StringComparer.Ordinal);
+    private SizedFont[] _fonts = [];
+    private SortedSet<int>? _builtCodepoints;
+
+    public FontService(string fontDirectory, IReadOnlyList<int>? sizes = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fontDirectory);
+        _fontDirectory = fontDirectory;
+        int[] s = [.. (sizes ?? DefaultSizes).Distinct().Order()];
+        if (s.Length == 0 || s[0] < 4) throw new ArgumentException("font sizes must be at least 4 px", nameof(sizes));
+        Sizes = s;
+    }
+
+    /// <summary>Atlas pixel sizes, ascending.</summary>
+    public IReadOnlyList<int> Sizes { get; }
+
+    /// <summary>The language the fonts were built for, null before the first <see cref="SetLanguage"/>.</summary>
+    public string? Language { get; private set; }
+
+    /// <summary>Characters of the current language's texts that no font file has (they draw as '?').</summary>
+    public IReadOnlyList<int> MissingCodepoints { get; private set; } = [];
+
+    /// <summary>Wall time of the last rebuild (glyph rendering, packing and upload).</summary>
+    public TimeSpan LastBuildTime { get; private set; }
+
+    /// <summary>Distance between lines as a multiple of the text size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>
+    /// Builds the fonts for <paramref name="code"/> from every character of <paramref name="texts"/>
+    /// (all values of that language's file). A window must be open. Does nothing when the language
+    /// and its characters are unchanged.
+    /// </summary>
+    public void SetLanguage(string code, IEnumerable<string> texts)
+    {
+        ArgumentNullException.ThrowIfNull(code);
+        ArgumentNullException.ThrowIfNull(texts);
+        var codepoints = CodepointsFor(code, texts);
+        if (code == Language && _builtCodepoints != null && _builtCodepoints.SetEquals(codepoints)) return;
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("fonts are built after the window is open");
+
+        var clock = Stopwatch.StartNew();
+        GlyphAtlas[] atlases = BuildAtlases(code, codepoints);
+        var fonts = new SizedFont[atlases.Length];
+        try
+        {
+            for (int i = 0; i < atlases.Length; i++)
+            {
+                var index = new Dictionary<int, int>(atlases[i].IndexOf);
+                fonts[i] = new SizedFont(atlases[i].PixelSize, atlases[i].CreateFont(), index, index['?']);
+            }
+        }
+        catch
+        {
+            foreach (var f in fonts) f?.Dispose();
+            throw;
+        }
+        finally
+        {
+            foreach (var a in atlases) a.Dispose();
+        }
+
+        // Text already queued this frame still refers to the old atlases: draw it before they go.
+        Rlgl.DrawRenderBatchActive();
+        foreach (var old in _fonts) old.Dispose();
+        _fonts = fonts;
+        _builtCodepoints = codepoints;
+        Language = code;
+        MissingCodepoints = atlases[0].Missing;
+        LastBuildTime = clock.Elapsed;
+    }
+
+    /// <summary>
+    /// Renders the atlases of a language without uploading them (no window needed): used by
+    /// <see cref="SetLanguage"/>, and by tests and tools that check coverage or timing.
+    /// </summary>
+    public GlyphAtlas[] BuildAtlases(string code, IEnumerable<int> codepoints)
+    {
+        var chain = FontFaces.ChainFor(code).Select(Face).ToArray();
+        int[] cps = [.. codepoints];
+        var atlases = new GlyphAtlas[Sizes.Count];
+        try
+        {
+            for (int i = 0; i < Sizes.Count; i++) atlases[i] = GlyphAtlas.Build(chain, cps, Sizes[i]);
+        }
+        catch
+        {
+            foreach (var a in atlases) a?.Dispose();
+            throw;
+        }
+        return atlases;
+    }
+
+    /// <summary>The font whose atlas is the smallest at or above <paramref name="pixelSize"/> (the largest when none is).</summary>
+    public Font Get(int pixelSize) => Pick(pixelSize).Font;
+
+    /// <summary>Size of <paramref name="text"/> drawn at <paramref name="pixelSize"/>; lines split at '\n'.</summary>
+    public Vector2 Measure(string text, float pixelSize, float spacing = 0)
+    {
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        SizedFont f = Pick((int)MathF.Ceiling(pixelSize));
+        float scale = pixelSize / f.PixelSize;
+        float widest = 0, width = 0;
+        int lines = 1, inLine = 0;
+        foreach (Rune r in Normalize(text).EnumerateRunes())
+        {
+            if (r.Value == '\n')
+            {
+                widest = MathF.Max(widest, LineWidth(width, inLine, spacing));
+                width = 0;
+                inLine = 0;
+                lines++;
+                continue;
+            }
+            width += f.Advance(r.Value) * scale;
+            inLine++;
+        }
+        widest = MathF.Max(widest, LineWidth(width, inLine, spacing));
+        return new Vector2(widest, pixelSize + (lines - 1) * pixelSize * LineSpacing);
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
+    public void Draw(string text, Vector2 position, float pixelSize, Color color, float spacing = 0)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        DrawRun(Pick((int)MathF.Ceiling(pixelSize)), Normalize(text), position, pixelSize, color, spacing);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> with an outline: the text in the outline colour offset in eight
+    /// directions by <paramref name="outlineWidth"/> pixels, then the fill on top.
+    /// </summary>
+    public void DrawOutlined(string text, Vector2 position, float pixelSize, Color fill, Color outline,
+        float outlineWidth = 2f, float spacing = 0)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        SizedFont f = Pick((int)MathF.Ceiling(pixelSize));
+        string s = Normalize(text);
+        float d = outlineWidth * 0.7071f;
+        ReadOnlySpan<Vector2> offsets =
+        [
+            new(-outlineWidth, 0), new(outlineWidth, 0), new(0, -outlineWidth), new(0, outlineWidth),
+            new(-d, -d), new(d, -d), new(-d, d), new(d, d),
+        ];
+        foreach (Vector2 o in offsets) DrawRun(f, s, position + o, pixelSize, outline, spacing);
+        DrawRun(f, s, position, pixelSize, fill, spacing);
+    }
+
+    /// <summary>Index of the atlas size to use for <paramref name="pixelSize"/> among ascending <paramref name="sizes"/>.</summary>
+    public static int PickSize(IReadOnlyList<int> sizes, int pixelSize)
+    {
+        for (int i = 0; i < sizes.Count; i++)
+            if (sizes[i] >= pixelSize) return i;
+        return sizes.Count - 1;
+    }
+
+    /// <summary>Every codepoint a language's fonts must hold: its texts (NFC), ASCII and common punctuation.</summary>
+    public static SortedSet<int> CodepointsFor(string code, IEnumerable<string> texts)
+    {
+        var set = new SortedSet<int>();
+        for (int cp = 32; cp < 127; cp++) set.Add(cp);
+        foreach (char c in CommonPunctuation) set.Add(c);
+        if (code is "zh" or "jp")
+            foreach (char c in CjkPunctuation) set.Add(c);
+        foreach (string text in texts)
+        {
+            if (string.IsNullOrEmpty(text)) continue;
+            foreach (Rune r in Normalize(text).EnumerateRunes())
+                if (r.Value >= 32 && !Rune.IsControl(r)) set.Add(r.Value);
+        }
+        return set;
+    }
+
+    /// <summary>Texts are drawn in NFC: raylib does no shaping, so a base letter and a separate accent would not combine.</summary>
+    public static string Normalize(string text) =>
+        text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts) f.Dispose();
+        _fonts = [];
+        _builtCodepoints = null;
+        Language = null;
+    }
+
+    private static float LineWidth(float advances, int glyphs, float spacing) =>
+        glyphs == 0 ? 0 : advances + spacing * (glyphs - 1);
+
+    private void DrawRun(SizedFont f, string text, Vector2 position, float pixelSize, Color color, float spacing)
+    {
+        float scale = pixelSize / f.PixelSize;
+        // At the atlas's own size, whole pixels keep the glyphs sharp.
+        if (scale == 1f) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        float x = 0, y = 0;
+        foreach (Rune r in text.EnumerateRunes())
+        {
+            int cp = r.Value;
+            if (cp == '\n')
+            {
+                x = 0;
+                y += pixelSize * LineSpacing;
+                continue;
+            }
+            int i = f.IndexOf(cp);
+            if (cp != ' ' && cp != '\t') f.DrawGlyph(i, new Vector2(position.X + x, position.Y + y), scale, color);
+            x += f.AdvanceAt(i) * scale + spacing;
+        }
+    }
+
+    private SizedFont Pick(int pixelSize)
+    {
+        if (_fonts.Length == 0) throw new InvalidOperationException("call SetLanguage before drawing text");
+        return _fonts[PickSize(Sizes, pixelSize)];
+    }
+
+    private TrueTypeFace Face(string file)
+    {
+        if (!_faces.TryGetValue(file, out var face))
+        {
+            string path = Path.Combine(_fontDirectory, file);
+            if (!File.Exists(path)) throw new FontLoadException($"font file not found: {path}");
+            _faces[file] = face = TrueTypeFace.Load(path);
+        }
+        return face;
+    }
+
+    private sealed unsafe class SizedFont(int pixelSize, Font font, Dictionary<int, int> indexOf, int fallback) : IDisposable
+    {
+        public int PixelSize { get; } = pixelSize;
+        public Font Font { get; private set; } = font;
+
+        public int IndexOf(int codepoint) => indexOf.TryGetValue(codepoint == '\t' ? ' ' : codepoint, out int i) ? i : fallback;
+
+        public float Advance(int codepoint) => AdvanceAt(IndexOf(codepoint));
+
+        public float AdvanceAt(int index)
+        {
+            GlyphInfo g = Font.Glyphs[index];
+            return g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[index].Width;
+        }
+
+        public void DrawGlyph(int index, Vector2 pen, float scale, Color color)
+        {
+            GlyphInfo g = Font.Glyphs[index];
+            Rectangle r = Font.Recs[index];
+            if (r.Width <= 0) return;
+            float pad = Font.GlyphPadding;
+            var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            var dst = new Rectangle(pen.X + (g.OffsetX - pad) * scale, pen.Y + (g.OffsetY - pad) * scale,
+                src.Width * scale, src.Height * scale);
+            Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0f, color);
+        }
+
+        public void Dispose()
+        {
+            if (Font.Glyphs == null) return;
+            if (Raylib.IsWindowReady()) Raylib.UnloadFont(Font);
+            else
+            {
+                // The GL context is gone with the window; only the CPU side can still be freed.
+                Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+                Raylib.MemFree(Font.Recs);
+            }
+            Font = default;
+        }
+    }
+}
