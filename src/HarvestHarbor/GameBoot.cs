@@ -13,6 +13,9 @@ public static class GameBoot
         host.Scenes.Register(GameData.LoadingSceneName, LoadingScene.Build);
         host.Scenes.Register(GameData.TownSceneName, TownScene.Build);
         host.Templates.Register(Commerce.RecieveCoin.TemplateName, Manager.BuildFlyer);
+        DialogTemplates.Register();
+        NoticeTemplates.Register();
+        DialogRegistry.Register(DialogType.DialogLenLevel, DialogLenLevel.Build);
         Production.ProductionTemplates.Register();
         // Rewards still flying when the game closes are credited before the final save.
         host.Application.Settling += Commerce.RecieveCoin.CreditAllInFlight;

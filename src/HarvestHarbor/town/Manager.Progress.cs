@@ -22,12 +22,9 @@ public sealed partial class Manager
         }
         if (p.kinhnghiem >= p.kinhnghiemmax)
         {
-            LevelUpReached?.Invoke();
+            StartLevelUpWait();
         }
     }
-
-    /// <summary>Raised when experience reaches the threshold; the level-up sequence listens.</summary>
-    public event Action? LevelUpReached;
 
     /// <summary>Every vehicle good of the catalogue: a new town holds two of each.</summary>
     private static IEnumerable<string> StartingVehicleGoods() =>

@@ -21,8 +21,23 @@ public static class TownScene
         var managerObj = new GameObject("Manager");
         var manager = managerObj.AddComponent<Manager>();
         new GameObject("PoolManager").AddComponent<PoolManager>();
-        TownHud.Build(manager);
-        UiKit.Canvas("DialogCanvas", DialogSortingOrder);
+        manager.touchCamera = new GameObject("Main Camera").AddComponent<TouchCamera>();
+        var hud = TownHud.Build(manager);
+        Tutorial.TavoTutorialTalk.Build(hud);
+        var dialogs = UiKit.Canvas("DialogCanvas", DialogSortingOrder);
+        if (TavoDialogManager.mIns is { } dm)
+        {
+            dm.mmmInitCanvas(dialogs);
+            dm.arrGO_Base_Display.Clear();
+            dm.arrGO_Base_Display.Add(manager.GUI!);
+            Manager.OpenDialog = type =>
+            {
+                if (dm.isReady())
+                {
+                    dm.mmmShow((DialogType)type, true);
+                }
+            };
+        }
         manager.FlyCanvas = UiKit.Canvas("FlyCanvas", Manager.FlyCanvasSortingOrder);
         UiKit.Canvas(ThongBaoController.OverlayName, OverlaySortingOrder);
         new GameObject("ThongBaoController").AddComponent<ThongBaoController>();

@@ -10,7 +10,7 @@ public class SceneGraphTests
     public void Lifecycle_runs_in_order_with_fixed_steps_of_two_hundredths()
     {
         using var host = TestHost.Create();
-        var rec = new GameObject("a").AddComponent<Support.Recorder>();
+        var rec = new GameObject("a").AddComponent<Recorder>();
         Assert.Equal(new[] { "Awake", "OnEnable" }, rec.Calls);
 
         host.RunSeconds(1f);
@@ -35,7 +35,7 @@ public class SceneGraphTests
         parent.SetActive(false);
         var child = new GameObject("child");
         child.SetParent(parent);
-        var rec = child.AddComponent<Support.Recorder>();
+        var rec = child.AddComponent<Recorder>();
         host.RunFrames(3);
         Assert.Empty(rec.Calls);
         Assert.False(child.activeInHierarchy);
@@ -53,7 +53,7 @@ public class SceneGraphTests
         var root = new GameObject("root");
         var kid = new GameObject("kid");
         kid.SetParent(root);
-        var rec = kid.AddComponent<Support.Recorder>();
+        var rec = kid.AddComponent<Recorder>();
         GameObject.Destroy(root, 0.5f);
         host.RunSeconds(0.4f);
         Assert.False(root.IsDestroyed);
@@ -102,8 +102,8 @@ public class SceneGraphTests
     {
         using var host = TestHost.Create();
         var obj = new GameObject("b");
-        var a = obj.AddComponent<Support.Recorder>();
-        var b = obj.AddComponent<Support.Recorder>();
+        var a = obj.AddComponent<Recorder>();
+        var b = obj.AddComponent<Recorder>();
         obj.AddComponent<RectTransform>();
         obj.SendMessage("batdau");
         obj.SendMessage("dungvang", 7);
@@ -120,14 +120,14 @@ public class SceneGraphTests
     public void Invoke_by_name_after_a_delay_is_cancelled_by_destroy()
     {
         using var host = TestHost.Create();
-        var rec = new GameObject("x").AddComponent<Support.Recorder>();
+        var rec = new GameObject("x").AddComponent<Recorder>();
         rec.Invoke("batdau", 1f);
         host.RunSeconds(0.9f);
         Assert.DoesNotContain("batdau", rec.Calls);
         host.RunSeconds(0.2f);
         Assert.Contains("batdau", rec.Calls);
 
-        var other = new GameObject("y").AddComponent<Support.Recorder>();
+        var other = new GameObject("y").AddComponent<Recorder>();
         other.Invoke("batdau", 0.5f);
         GameObject.Destroy(other.gameObject);
         host.RunSeconds(1f);

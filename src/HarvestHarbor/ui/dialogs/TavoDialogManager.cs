@@ -44,8 +44,7 @@ public sealed class TavoDialogManager : Component
     /// <summary>The device back key (Escape or E on the desktop) went down this frame.</summary>
     private static bool BackPressed()
     {
-        // The one place that reads the back key: wired to the input system's back-key query once it has one.
-        return false;
+        return Engine.Input.IsBackPressedThisFrame;
     }
 
     /// <summary>The town scene hands over the layer its dialogs live in.</summary>

@@ -4,7 +4,5 @@ namespace HarvestHarbor.UI;
 public static class UiSound
 {
     /// <summary>The button click.</summary>
-    public static void Click()
-    {
-    }
+    public static void Click() => ControlAudio.mAudio?.click();
 }

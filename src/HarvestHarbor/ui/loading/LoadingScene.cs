@@ -19,6 +19,7 @@ public static class LoadingScene
         new GameObject("TavoSystem").AddComponent<TavoSystem>();
         new GameObject("TavoLanguage").AddComponent<TavoLanguage>();
         new GameObject("ControlAudio").AddComponent<ControlAudio>();
+        new GameObject("TavoDialogManager").AddComponent<TavoDialogManager>();
         CreatingServices?.Invoke();
 
         var canvas = UiKit.Canvas("LoadingCanvas", 0);

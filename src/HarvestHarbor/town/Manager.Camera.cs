@@ -1,0 +1,42 @@
+using System.Numerics;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
+
+namespace HarvestHarbor.Town;
+
+// The town camera: locked while a dialog or a drag needs the map still, moved smoothly to points of interest.
+public sealed partial class Manager
+{
+    /// <summary>The touch camera of the town (pan and zoom), made with the scene.</summary>
+    public TouchCamera? touchCamera;
+
+    public void LockCam()
+    {
+        if (touchCamera != null)
+        {
+            touchCamera.isLocked = true;
+        }
+    }
+
+    /// <summary>Unlocks the map, except while the tutorial keeps the camera still.</summary>
+    public void UnlockCam()
+    {
+        if (touchCamera != null && !TutorialHooks.IsRunning)
+        {
+            touchCamera.isLocked = false;
+        }
+    }
+
+    /// <summary>Moves the view so the point sits a little below the centre, over 0.8 s.</summary>
+    public void MoveCam(float x, float y)
+    {
+        if (touchCamera != null)
+        {
+            touchCamera.MoveTo(new Vector2(x, y + 1.2f), 0.8f);
+        }
+        else
+        {
+            Host.Camera.position = new Vector2(x, y + 1.2f);
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Numerics;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Town;
+using HarvestHarbor.UI;
+
+namespace HarvestHarbor.Tutorial;
+
+/// <summary>
+/// The instruction bubble of the HUD: follows the tutorial step and shows that step's instruction, with a
+/// skip control that ends the tutorial at once.
+/// </summary>
+public sealed class TavoTutorialTalk : Component
+{
+    public static TavoTutorialTalk? instance;
+
+    public GameObject? mTalk;
+    public Label? mTextTalk;
+    public int mID_HuongDan;
+    public bool isCheck;
+    public float mTimeAddText = 0.1f;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        isCheck = false;
+        mID_HuongDan = 0;
+        StartRoutine(WaitForRecord());
+    }
+
+    private IEnumerator WaitForRecord()
+    {
+        var poll = Wait.Seconds(0.5f);
+        while (GameData.mPlayer == null)
+        {
+            yield return poll;
+        }
+        if (!TutorialHooks.IsRunning)
+        {
+            gameObject.SetActive(false);
+            yield break;
+        }
+        isCheck = true;
+        mTalk?.SetActive(true);
+    }
+
+    protected internal override void Update()
+    {
+        if (!isCheck)
+        {
+            return;
+        }
+        if (!TutorialHooks.IsRunning)
+        {
+            isCheck = false;
+            gameObject.SetActive(false);
+            return;
+        }
+        var step = TutorialHooks.Step;
+        if (step != mID_HuongDan)
+        {
+            mID_HuongDan = step;
+            Show(KeyOf(step));
+        }
+    }
+
+    /// <summary>The instruction shown at each step ("" hides the bubble).</summary>
+    public static string KeyOf(int step) => step switch
+    {
+        2 => "tutorial2",
+        3 => "tutorial3",
+        4 or 7 or 18 or 28 or 34 => "tutorial4",
+        5 or 19 or 29 or 35 => "tutorial5",
+        6 => "tutorial6",
+        8 or 30 => "tutorial81",
+        9 => "tutorial9",
+        10 => "tutorial10",
+        11 => "tutorial11",
+        12 => "tutorial12",
+        13 => "tutorial13",
+        14 => "tutorial14",
+        15 => "tutorial15",
+        16 or 26 or 32 => "tutorial16",
+        17 => "tutorial17",
+        20 => "tutorial20",
+        21 or 22 or 23 or 24 => "tutorial21",
+        25 => "tutorial25",
+        27 => "tutorial27",
+        31 => "tutorial31",
+        33 or 36 => "tutorial33",
+        37 => "tutorial37",
+        38 => "tutorial38",
+        39 => "tutorial39",
+        100 or 101 or 102 or 103 => "hfanaaphael",
+        _ => "",
+    };
+
+    private void Show(string key)
+    {
+        if (key.Length == 0)
+        {
+            mTalk?.SetActive(false);
+            return;
+        }
+        if (mTextTalk != null)
+        {
+            mTextTalk.text = TavoLanguage.mmmTranslation(key);
+        }
+        mTalk?.SetActive(true);
+    }
+
+    /// <summary>The next-text control: the second line of a two-line step.</summary>
+    public void mmmChangeTextNext() => Show(mID_HuongDan switch
+    {
+        8 => "tutorial82",
+        18 or 28 => "tutorial5",
+        _ => "",
+    });
+
+    /// <summary>The skip control: the tutorial ends here.</summary>
+    public void mmmBtnSkip()
+    {
+        mTalk?.SetActive(false);
+        TutorialHooks.End();
+        Manager.instance?.UnlockCam();
+        Manager.instance?.removeCoponent();
+        isCheck = false;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>A line from the guide outside the step table (the landmark lines after a level-up).</summary>
+    public static void Say(string key)
+    {
+        if (instance == null || instance.IsDestroyed || !TutorialHooks.IsRunning)
+        {
+            return;
+        }
+        instance.gameObject.SetActive(true);
+        instance.Show(key);
+    }
+
+    public static TavoTutorialTalk Build(GameObject hud)
+    {
+        var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0f, 0f), new Vector2(620, 200), new Vector2(340, 200)).gameObject;
+        var talk = root.AddComponent<TavoTutorialTalk>();
+        var bubble = UiKit.Image(root, "bubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(600, 170));
+        bubble.raycastTarget = false;
+        talk.mTalk = bubble.gameObject;
+        var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(540, 130), new Vector2(0, 8), UiKit.TextDark, outline: false);
+        text.wrap = true;
+        talk.mTextTalk = text;
+        UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0f), new Vector2(150, 60), talk.mmmBtnSkip, new Vector2(-70, -20), "Skip", 26f, captionIsKey: true);
+        return talk;
+    }
+}

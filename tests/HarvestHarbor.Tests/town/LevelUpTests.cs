@@ -1,0 +1,86 @@
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Tests.Support;
+using HarvestHarbor.Town;
+using HarvestHarbor.UI;
+
+namespace HarvestHarbor.Tests.Town;
+
+public class LevelUpTests
+{
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(8, 10)]
+    [InlineData(9, 30)]
+    [InlineData(13, 30)]
+    [InlineData(14, 50)]
+    [InlineData(19, 70)]
+    [InlineData(25, 70)]
+    [InlineData(26, 100)]
+    public void The_threshold_grows_by_the_level_left(int level, int increase) =>
+        Assert.Equal(increase, Manager.ThresholdIncrease(level));
+
+    [Fact]
+    public void Thresholds_reach_120_after_level_10_and_290_after_level_15()
+    {
+        var max = 10;
+        for (var level = 1; level < 15; level++)
+        {
+            max += Manager.ThresholdIncrease(level);
+            if (level == 9)
+            {
+                Assert.Equal(120, max);
+            }
+        }
+        Assert.Equal(290, max);
+    }
+
+    private static GameHost TownWithoutTutorial()
+    {
+        var host = TestHost.Town();
+        host.Tap("btnSkip");
+        Assert.Equal(0, GameData.mPlayer!.HuongDan);
+        return host;
+    }
+
+    [Fact]
+    public void Reaching_the_threshold_opens_the_dialog_which_levels_up_and_pays_on_close_once_the_rewards_arrive()
+    {
+        using var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        var coins = p.mmmItemGetAmount(Items.Coin);
+        var money = p.mmmItemGetAmount(Items.Usd);
+        Manager.instance!.TangKinhNghiem(25);
+        Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing is DialogLenLevel, 2f));
+        Assert.Equal(2, p.mmmItemGetAmount(Items.Level));
+        Assert.Equal((15, 20), (p.kinhnghiem, p.kinhnghiemmax));
+        Assert.Equal("Level 2", GameObject.Find("mTxtLv")!.GetComponent<Label>()!.text);
+
+        host.RunSeconds(0.6f);
+        host.Tap("btnClose");
+        Assert.Equal(coins, p.mmmItemGetAmount(Items.Coin));
+        Assert.True(host.RunUntil(() => Engine.Scenes.FindFirst<HarvestHarbor.Commerce.RecieveCoin>() == null, 15f));
+        Assert.Equal(coins + 10, p.mmmItemGetAmount(Items.Coin));
+        Assert.Equal(money + 200, p.mmmItemGetAmount(Items.Usd));
+        host.RunSeconds(2f);
+        Assert.Equal(2, p.mmmItemGetAmount(Items.Level));
+        Assert.Equal(coins + 10, p.mmmItemGetAmount(Items.Coin));
+    }
+
+    [Fact]
+    public void Carried_over_experience_above_the_new_threshold_waits_for_the_next_credit()
+    {
+        using var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        Manager.instance!.TangKinhNghiem(35);
+        host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing is DialogLenLevel, 2f);
+        host.RunSeconds(0.6f);
+        host.PressBack();
+        host.RunSeconds(1f);
+        Assert.Null(TavoDialogManager.mIns!.mDialogShowing);
+        Assert.Equal((2, 25, 20), (p.mmmItemGetAmount(Items.Level), p.kinhnghiem, p.kinhnghiemmax));
+
+        Manager.instance.TangKinhNghiem(0);
+        Assert.True(host.RunUntil(() => p.mmmItemGetAmount(Items.Level) == 3, 3f));
+    }
+}
