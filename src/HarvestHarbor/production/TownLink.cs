@@ -8,8 +8,7 @@ namespace HarvestHarbor.Production;
 
 /// <summary>
 /// What the production buildings and dialogs ask of the town: the camera, the fireworks, the guided tutorial.
-/// The manager's operations are called by name, as the town's messages are, so a part of the town that is
-/// not there yet is simply skipped; the camera falls back to the touch camera itself.
+/// The fireworks are asked for by name, as the town's messages are, so a town without them simply skips them.
 /// </summary>
 public static class TownLink
 {
@@ -27,30 +26,12 @@ public static class TownLink
     /// <summary>Advances the tutorial when it is at one of the steps.</summary>
     public static void AdvanceAt(params int[] steps) => TutorialHooks.AdvanceAt(steps);
 
-    public static void LockCam()
-    {
-        if (!Call("LockCam") && Engine.Input.TouchCamera is { } cam)
-        {
-            cam.isLocked = true;
-        }
-    }
+    public static void LockCam() => Manager.instance?.LockCam();
 
-    public static void UnlockCam()
-    {
-        if (!Call("UnlockCam") && Engine.Input.TouchCamera is { } cam)
-        {
-            cam.isLocked = false;
-        }
-    }
+    public static void UnlockCam() => Manager.instance?.UnlockCam();
 
     /// <summary>Moves the view to a world point.</summary>
-    public static void MoveCam(Vector3 position)
-    {
-        if (!Call("MoveCam", position))
-        {
-            Engine.Input.TouchCamera?.MoveTo(new Vector2(position.X, position.Y), 0.3f);
-        }
-    }
+    public static void MoveCam(Vector3 position) => Manager.instance?.MoveCam(position.X, position.Y);
 
     /// <summary>The fireworks at a world point.</summary>
     public static void BanPhaoHoa(Vector3 position) => Call("BanPhaoHoa", position);

@@ -7,8 +7,7 @@ using HarvestHarbor.UI;
 namespace HarvestHarbor.Tests.Production;
 
 /// <summary>
-/// The real town with the tutorial over, so the HUD buttons and buildings answer the player, and the dialog
-/// manager and notices in place. Anything the boot already provides is left as it is.
+/// The real town with the tutorial over, so the HUD buttons and buildings answer the player.
 /// </summary>
 internal static class ProductionTown
 {
@@ -25,16 +24,6 @@ internal static class ProductionTown
     /// <summary>Makes a freshly started town playable; also after <see cref="GameHost.SaveAndRestart"/>.</summary>
     public static GameHost Ready(GameHost host)
     {
-        if (TavoDialogManager.mIns == null)
-        {
-            var manager = new GameObject("TavoDialogManager").AddComponent<TavoDialogManager>();
-            manager.mmmInitCanvas(GameObject.Find("DialogCanvas")!);
-        }
-        Manager.OpenDialog ??= type => TavoDialogManager.mIns!.mmmShow((DialogType)type, true);
-        if (!Templates.Has(ThongBaoController.ScreenTemplate))
-        {
-            NoticeTemplates.Register();
-        }
         P.HuongDan = 0;
         // The side buttons appear at the HUD's next three-second refresh.
         host.RunSeconds(3.1f);
