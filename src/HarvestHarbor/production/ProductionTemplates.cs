@@ -6,5 +6,6 @@ public static class ProductionTemplates
     public static void Register()
     {
         WarehouseTemplates.Register();
+        SeedTemplates.Register();
     }
 }
