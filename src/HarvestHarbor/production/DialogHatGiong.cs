@@ -64,8 +64,9 @@ public sealed class DialogHatGiong : TavoDialog
             item.product = seed;
             item.panel = this;
             item.id = shown;
-            entry.SendMessage("setDetail");
-            entry.SendMessage("checkLevel");
+            // Called directly: while the panel is still coming up, its new entries are not active yet.
+            item.setDetail();
+            item.checkLevel();
             entry.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(shown * SeedTemplates.ItemCell.X + SeedTemplates.ItemCell.X / 2f, 0f);
             shown++;
         }

@@ -168,7 +168,8 @@ public sealed class DialogTimeCay : Component
         {
             return;
         }
-        var screen = Host.Camera.WorldToScreen(new Vector2(odat.gameObject.position.X, odat.gameObject.position.Y), Host.Screen);
+        var at = odat.ViewPoint;
+        var screen = Host.Camera.WorldToScreen(new Vector2(at.X, at.Y), Host.Screen);
         var p = canvas.ScreenToCanvas(screen);
         bubble.anchoredPosition = p + SeedTemplates.BubbleLift;
     }

@@ -38,8 +38,8 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
 
     private BaseProduct? Seed => GameData.Products?.mmmProductGet(buildingID.nameProduct);
 
-    /// <summary>Where effects and the time bubble appear: the plot's picture.</summary>
-    public Vector3 ViewPoint => Part(PartArt)?.position ?? gameObject.position;
+    /// <summary>Where effects and the time bubble appear: the middle of the plot, where the crop stands.</summary>
+    public Vector3 ViewPoint => crop != null ? crop.gameObject.position : Part(PartArt)?.position ?? gameObject.position;
 
     public override void baseStart()
     {
@@ -56,31 +56,36 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
     }
 
-    /// <summary>The crop picture sits on the plot's art; a template without one gets it here.</summary>
+    /// <summary>The crop picture, hidden, on the plot's ground (view part 0), with its sway switched off.</summary>
+    public static GameObject AddCropPicture(GameObject plot)
+    {
+        var art = plot.childCount > PartArt ? plot.GetChild(PartArt) : plot;
+        if (art.FindChild(CropName) is { } existing)
+        {
+            return existing;
+        }
+        var obj = new GameObject(CropName);
+        obj.SetParent(art);
+        obj.localPosition = new Vector3(0f, 0.32f, -0.01f);
+        var sr = obj.AddComponent<SpriteRenderer>();
+        var ground = art.GetComponent<SpriteRenderer>();
+        sr.sortingLayer = ground?.sortingLayer ?? "Building";
+        sr.sortingOrder = (ground?.sortingOrder ?? 0) + 1;
+        sr.size = new Vector2(0.9f, 0.9f);
+        obj.AddComponent<CropSway>().enabled = false;
+        obj.SetActive(false);
+        return obj;
+    }
+
     private void EnsureCrop()
     {
         if (crop != null)
         {
             return;
         }
-        var art = Part(PartArt) ?? gameObject;
-        var obj = art.FindChild(CropName);
-        if (obj == null)
-        {
-            obj = new GameObject(CropName);
-            obj.SetParent(art);
-            obj.localPosition = new Vector3(0f, 0.15f, -0.01f);
-            var sr = obj.AddComponent<SpriteRenderer>();
-            sr.sortingLayer = art.GetComponent<SpriteRenderer>()?.sortingLayer ?? "Building";
-            obj.SetActive(false);
-        }
-        crop = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent<SpriteRenderer>();
-        if (obj.GetComponent<CropSway>() is not { } s)
-        {
-            s = obj.AddComponent<CropSway>();
-            s.enabled = false;
-        }
-        sway = s;
+        var obj = AddCropPicture(gameObject);
+        crop = obj.GetComponent<SpriteRenderer>();
+        sway = obj.GetComponent<CropSway>();
     }
 
     /// <summary>The plot was placed but not confirmed yet: once a second, see whether it stands finished.</summary>

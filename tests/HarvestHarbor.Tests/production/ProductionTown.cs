@@ -36,6 +36,11 @@ internal static class ProductionTown
     public static List<string> Notices() =>
         GameObject.Find(ThongBaoController.OverlayName)?.GetComponentsInChildren<Label>().Select(l => l.text).ToList() ?? new List<string>();
 
+    /// <summary>Texts of the notices standing at points of the town now.</summary>
+    public static List<string> WorldNotices() =>
+        Engine.Scenes.Roots.Where(r => r.name == ThongBaoController.WorldTemplate && !r.IsDestroyed)
+            .SelectMany(r => r.GetComponentsInChildren<Label>()).Select(l => l.text).ToList();
+
     public static string Notice(LoaiKey kind) => ThongBaoController.TextOf(kind, 0);
 
     /// <summary>Taps a HUD or dialog button and lets a dialog it opens finish coming up.</summary>
