@@ -317,8 +317,7 @@ public sealed class DialogNhaKho : TavoDialog
 
     private static void Fireworks()
     {
-        var warehouse = GameObject.Find(WarehouseTemplates.WarehouseBuildingName);
-        if (warehouse != null)
+        if (Manager.instance?.mGoWareHouse is { IsDestroyed: false } warehouse)
         {
             TownLink.BanPhaoHoa(warehouse.position);
         }

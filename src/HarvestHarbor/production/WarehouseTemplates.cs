@@ -13,9 +13,6 @@ public static class WarehouseTemplates
 {
     public const string ItemKhoTemplate = "ItemKho";
 
-    /// <summary>The warehouse building on the map; fireworks go off there after an upgrade.</summary>
-    public const string WarehouseBuildingName = "Warehouse";
-
     public const string KeyTitle = "Warehouse";
     public const string KeyUpgrade = "Upgrade";
     public const string KeyUpgradeTitle = "Upgrade Warehouse";
