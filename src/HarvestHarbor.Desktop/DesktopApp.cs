@@ -1,10 +1,110 @@
+using HarvestHarbor.Platform;
+using HarvestHarbor.Showcase;
+
 namespace HarvestHarbor.Desktop;
 
+/// <summary>The desktop game: reads the command line, prepares the data folder and log, then runs the window or a headless smoke run.</summary>
 public static class DesktopApp
 {
+    public const string Title = "Harvest Harbor";
+
+    public const string NoDisplayMessage =
+        "Harvest Harbor needs a display to open its window (neither DISPLAY nor WAYLAND_DISPLAY is set); to run without one, use --headless-smoke SECONDS.";
+
     public static int Run(string[] args)
     {
-        _ = args;
-        return 0;
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"harvest-harbor: {error}");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        AppOptions.Current = options;
+        // raylib crashes instead of failing when it has no display, so check before it is asked for a window.
+        if (options.HeadlessSeconds == null && !HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 2;
+        }
+        var dataDir = DesktopDataFolder.ResolveForThisMachine(options.DataDir);
+        if (!DesktopDataFolder.TryCreate(dataDir, out error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        options.ResolvedDataDir = dataDir;
+        using var log = new DesktopLog(Path.Combine(dataDir, DesktopDataFolder.LogFileName));
+        log.Write(LogKind.Debug, $"{Title} starting; data folder {dataDir}");
+        return options.HeadlessSeconds is { } seconds
+            ? HeadlessRunner.Run(options, log, seconds)
+            : WindowRunner.Run(options, log);
     }
+
+    /// <summary>On Linux and other X11/Wayland systems a window needs DISPLAY or WAYLAND_DISPLAY.</summary>
+    public static bool HasDisplay(Func<string, string?> env)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return true;
+        }
+        return !string.IsNullOrEmpty(env("DISPLAY")) || !string.IsNullOrEmpty(env("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>A host running the game's first scene, with the options' seed and clock.</summary>
+    internal static GameHost CreateHost(AppOptions options, ILog sink, int width, int height, bool framesDriveClock, IAudioService audio)
+    {
+        IClock clock;
+        var follows = false;
+        if (options.ClockStart is { } start)
+        {
+            clock = new ManualClock(start);
+            follows = true;
+        }
+        else if (framesDriveClock)
+        {
+            clock = new ManualClock(new SystemClock().UtcNow);
+            follows = true;
+        }
+        else
+        {
+            clock = new SystemClock();
+        }
+        return new GameHost(new HostOptions
+        {
+            Clock = clock,
+            ClockFollowsFrames = follows,
+            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            LogSink = sink,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Boot = options.Showcase ? ShowcaseScene.Boot : BootGame(options),
+            Services = GameServices.Create(options.ResolvedDataDir ?? DesktopDataFolder.ResolveForThisMachine(options.DataDir), ContentPaths.FindContentDir(), sink, audio),
+        });
+    }
+
+    /// <summary>The game's own boot, with the options it honours.</summary>
+    private static Action<GameHost> BootGame(AppOptions options) => host =>
+    {
+        if (options.NoDebug)
+        {
+            Core.GameData.isTest = false;
+        }
+        if (options.Language is { } code)
+        {
+            // The record exists once the first scene is built; the language loads from it just after.
+            host.Scenes.SceneLoaded += scene =>
+            {
+                if (scene == Core.GameData.LoadingSceneName && Core.GameData.mPlayer is { } player)
+                {
+                    player.mLanguage = code;
+                    UI.TavoLanguage.mIns?.mmmLanguageChange(code);
+                }
+            };
+        }
+        GameBoot.Boot(host);
+    };
 }

@@ -37,7 +37,7 @@ public static class Groups
         ["pivot"] = "normalised from the picture's bottom-left corner; pictures without an entry use (0.5, 0.5)",
         ["roads"] = "roads/road_<n>: n = sum of neighbour bits, 1 = +X (i+1), 2 = +Z (j+1), 4 = -X (i-1), 8 = -Z (j-1); road_14 is the fallback",
         ["cars"] = "cars/<car>_<heading>: ne = driving toward +X (up-right), nw = toward +Z (up-left), sw = toward -X, se = toward -Z; pivot = the car's centre on the road",
-        ["boats"] = "boats/boat_<n>_l sails toward -X (bow down-left), _r toward -Z (bow down-right); boats/boat_<n> is the _l picture",
+        ["boats"] = "boats/boat_<n>_l sails out toward +Z (bow up-left, to the sea beyond the seaport), _r comes back toward -Z (bow down-right); boats/boat_<n> is the _l picture",
         ["shore"] = "tiles/shore_<n>: water with a beach on the sides that touch land, same bits as the roads",
         ["border"] = "9-slice pictures carry border = [left, bottom, right, top] in pixels",
         ["grid"] = "one cell is a 128x64 diamond; building pivots sit on the footprint's bottom vertex; cells = footprint edge in cells",

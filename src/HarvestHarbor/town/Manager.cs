@@ -76,6 +76,7 @@ public sealed partial class Manager : Component
         mmmUIText(null);
         mmmUIKhoText(null);
         mmmShopCheck(null);
+        Listen();
     }
 
     /// <summary>The values a fresh town starts with.</summary>
@@ -106,7 +107,16 @@ public sealed partial class Manager : Component
         }
     }
 
+    /// <summary>Later enables listen again; the first one waits for the start-up, which the HUD needs.</summary>
     protected override void OnEnable()
+    {
+        if (Started)
+        {
+            Listen();
+        }
+    }
+
+    private void Listen()
     {
         TavoSystem.mmmEventEnable(EmEventID.KHOText, _khoText);
         TavoSystem.mmmEventEnable(EmEventID.SHOPUPGRADE, _shopCheck);

@@ -69,8 +69,8 @@ public static class TownHud
     {
         var box = UiKit.Box(gui, name, Color.FromBytes(40, 28, 16, 150), new Vector2(0.5f, 1f), new Vector2(200, 52), fromTopCentre + new Vector2(440, 0), 26f);
         box.raycastTarget = false;
-        UiKit.Image(box.gameObject, "icon", icon, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(10, 0)).raycastTarget = false;
-        var label = UiKit.Label(box.gameObject, "txt", "0", 28f, new Vector2(0.5f, 0.5f), new Vector2(120, 44), new Vector2(6, 0));
+        UiKit.Image(box.gameObject, "icon", icon, new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(24, 0)).raycastTarget = false;
+        var label = UiKit.Label(box.gameObject, "txt", "0", 28f, new Vector2(0.5f, 0.5f), new Vector2(110, 44), new Vector2(4, 0));
         if (onPlus != null)
         {
             UiKit.Button(box.gameObject, "btnPlus", "ui/button_green", new Vector2(1f, 0.5f), new Vector2(40, 40), onPlus, new Vector2(-6, 0), "+", 30f);

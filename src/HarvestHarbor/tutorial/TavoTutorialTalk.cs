@@ -21,7 +21,24 @@ public sealed class TavoTutorialTalk : Component
     public bool isCheck;
     public float mTimeAddText = 0.1f;
 
+    private string _shownKey = "";
+    private Action? _refresh;
+
     protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
+    {
+        _refresh ??= () => Show(_shownKey);
+        TavoLanguage.mmmEventAdd(_refresh);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_refresh != null)
+        {
+            TavoLanguage.mmmEventSub(_refresh);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -107,6 +124,7 @@ public sealed class TavoTutorialTalk : Component
 
     private void Show(string key)
     {
+        _shownKey = key;
         if (key.Length == 0)
         {
             mTalk?.SetActive(false);

@@ -247,13 +247,6 @@ public class ContentLintTests
     {
         var sprites = Path.Combine(ContentFixture.ContentDir, "sprites");
         var missing = C.SpriteNames().Where(n => !File.Exists(Path.Combine(sprites, n + ".png"))).ToList();
-        if (!Directory.Exists(sprites) || !Directory.EnumerateFiles(sprites, "*.png", SearchOption.AllDirectories).Any())
-        {
-            // The pictures arrive with the art; until then only say what will be needed.
-            output.WriteLine($"content/sprites has no pictures yet; {missing.Count} named by the content:");
-            foreach (var n in missing) output.WriteLine("  " + n);
-            return;
-        }
         Assert.True(missing.Count == 0, $"{missing.Count} pictures missing from content/sprites: {string.Join(", ", missing)}");
     }
 }

@@ -28,6 +28,15 @@ public class NewGameTests
         Assert.Equal("5/40", m.txtPeople!.text);
         Assert.Equal("0/10", m.txtExp!.text);
         Assert.Equal("1", m.txtLevel!.text);
+
+        // The side buttons wait for the tutorial to end; the three-second update brings them.
+        host.RunSeconds(3.5f);
+        Assert.False(m.mGoBtnKho!.activeSelf);
+        host.Tap("btnSkip");
+        host.RunSeconds(3.5f);
+        Assert.True(m.mGoBtnKho.activeSelf);
+        Assert.True(m.mGoBtnDialy!.activeSelf);
+        Assert.False(m.mGoBtnCang!.activeSelf);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class VehicleDrawer
         var glass = Col.Hex("a9dcf5");
         float L = kind switch { CarKind.Truck => 0.46f, CarKind.Van => 0.36f, CarKind.Pickup => 0.36f, CarKind.Hatch => 0.28f, _ => 0.33f };
         float W = kind == CarKind.Truck ? 0.2f : 0.16f;
-        float wheelR = kind == CarKind.Truck ? 5.5f : 4.6f;
+        float wheelR = kind == CarKind.Truck ? 6f : 5.3f;
         float k = _iso.K;
         // Shadow on the road.
         var c0 = _iso.P(At(-L, -W, 0)); var c1 = _iso.P(At(L, W, 0));
@@ -155,6 +155,8 @@ public sealed class VehicleDrawer
             {
                 Box(-L, -W, L, W, 4, 16, body);
                 Box(-L, -W * 0.98f, L * 0.65f, W * 0.98f, 16, 32, glass, Col.Shade(body, 0.1f), taperX: 0.02f);
+                Pillar(L * 0.1f, W * 0.98f - 0.01f, 16, 32, body);
+                Pillar(-L * 0.45f, W * 0.98f - 0.01f, 16, 32, body);
                 Stripe(-L, L * 0.6f, W, 19, 29, body);
                 Lamps(L, W, 10, Col.Hex("fff3b0"), Col.Hex("ff5a4a"), -L);
                 break;
@@ -171,6 +173,7 @@ public sealed class VehicleDrawer
             {
                 Box(-L, -W, L, W, 5, 18, body);
                 Box(-L * 0.85f, -W * 0.95f, L * 0.35f, W * 0.95f, 18, 31, glass, Col.Shade(body, -0.15f), taperX: 0.02f);
+                Pillar(-L * 0.25f, W * 0.95f - 0.01f, 18, 31, body);
                 Lamps(L, W, 12, Col.Hex("fff3b0"), Col.Hex("ff5a4a"), -L);
                 break;
             }
@@ -179,6 +182,7 @@ public sealed class VehicleDrawer
                 Box(-L, -W, L, W, 4, 14, body, taperX: 0.01f);
                 float back = kind == CarKind.Hatch ? -L * 0.95f : -L * 0.55f;
                 Box(back, -W * 0.9f, L * 0.3f, W * 0.9f, 14, 26, glass, body, taperX: 0.07f, taperY: 0.02f);
+                Pillar((back + L * 0.3f) / 2, W * 0.9f - 0.02f, 14, 26, body);
                 if (kind == CarKind.Taxi)
                 {
                     var (a, b) = (At(-0.06f, -0.05f, 26), At(0.06f, 0.05f, 26));
@@ -194,6 +198,23 @@ public sealed class VehicleDrawer
         {
             Disc(0, -1, wx, -W, wheelR, wheelR, default, wheel: true);
             Disc(0, 1, wx, W, wheelR, wheelR, default, wheel: true);
+        }
+    }
+
+    /// <summary>A body-coloured post between side windows, on whichever side faces the viewer.</summary>
+    private void Pillar(float x, float halfWidth, float h0, float h1, SKColor body)
+    {
+        foreach (int side in new[] { -1, 1 })
+        {
+            if (!Visible(0, side))
+            {
+                continue;
+            }
+            var o0 = Map(0, 0); var o1 = Map(0, side);
+            float du = (o1.U - o0.U) * 0.01f, dv = (o1.V - o0.V) * 0.01f;
+            var a = At(x, side * halfWidth, h0); var b = At(x, side * halfWidth, h1);
+            using var paint = new SKPaint { IsAntialias = true, Color = body, StrokeWidth = 3f * _iso.K };
+            _iso.C.DrawLine(_iso.P(a.U + du, a.V + dv, a.H), _iso.P(b.U + du, b.V + dv, b.H), paint);
         }
     }
 

@@ -121,9 +121,9 @@ public static class Buildings
     }
 
     /// <summary>A round sign on a post standing on the ground, carrying an emoji.</summary>
-    public static void PostSign(Iso iso, float u, float v, float h, float r, string emoji, SKColor board, SKColor rim)
+    public static void PostSign(Iso iso, float u, float v, float h, float r, string emoji, SKColor board, SKColor rim, float h0 = 0)
     {
-        var b = iso.P(u, v, 0); var t = iso.P(u, v, h);
+        var b = iso.P(u, v, h0); var t = iso.P(u, v, h);
         using (var post = new SKPaint { IsAntialias = true, Color = Col.Hex("5a4030"), StrokeWidth = 3.4f, StrokeCap = SKStrokeCap.Round })
         {
             iso.C.DrawLine(b, t, post);

@@ -30,7 +30,7 @@ public static class Landmarks
         }
         for (int i = 0; i < 6; i++)
         {
-            Boat(ctx, i, Heading.SW, "l");
+            Boat(ctx, i, Heading.NW, "l");
             Boat(ctx, i, Heading.SE, "r");
         }
         Crates(ctx);
@@ -295,22 +295,22 @@ public static class Landmarks
         WoodCrate(iso, 0.15f, 1.45f, 0.2f);
     }
 
+    /// <summary>The harbour: the sea lies beyond its +Z side, so the water, pier and crane booms face up-left.</summary>
     private static void Seaport(Iso iso)
     {
-        // Harbour water along the front-left side, the stone quay behind it.
-        float edge = 1.45f;
-        using (var water = iso.Path(new V3(0.02f, 0.02f, 0), new V3(edge, 0.02f, 0), new V3(edge, 3.98f, 0), new V3(0.02f, 3.98f, 0)))
+        float edge = 2.55f;
+        using (var water = iso.Path(new V3(0.02f, edge, 0), new V3(3.98f, edge, 0), new V3(3.98f, 3.98f, 0), new V3(0.02f, 3.98f, 0)))
         {
-            using var shader = SKShader.CreateLinearGradient(iso.P(edge, 2), iso.P(0, 2), new[] { Col.Hex("3a9fdc"), Col.Hex("56bdf0") }, null, SKShaderTileMode.Clamp);
+            using var shader = SKShader.CreateLinearGradient(iso.P(2, 4), iso.P(2, edge), new[] { Col.Hex("3a9fdc"), Col.Hex("56bdf0") }, null, SKShaderTileMode.Clamp);
             using var paint = new SKPaint { IsAntialias = true, Shader = shader };
             iso.C.DrawPath(water, paint);
             iso.C.Save();
             iso.C.ClipPath(water, SKClipOperation.Intersect, true);
             var rnd = new Random(1500);
             using var wave = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.6f, Color = new SKColor(255, 255, 255, 120), StrokeCap = SKStrokeCap.Round };
-            for (int i = 0; i < 26; i++)
+            for (int i = 0; i < 24; i++)
             {
-                var p = iso.P((float)rnd.NextDouble() * edge, (float)rnd.NextDouble() * 4);
+                var p = iso.P((float)rnd.NextDouble() * 4, edge + (float)rnd.NextDouble() * (4 - edge));
                 using var w = new SKPath();
                 w.MoveTo(p.X - 7, p.Y);
                 w.QuadTo(p.X - 3.5f, p.Y - 3, p.X, p.Y);
@@ -319,56 +319,51 @@ public static class Landmarks
             }
             iso.C.Restore();
         }
-        var stone = Col.Hex("c9c0b0");
-        iso.Box(edge, 0.02f, 3.98f, 3.98f, -4, 12, stone, Col.Hex("d8cfbe"));
-        using (var foam = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 200), StrokeWidth = 2.4f })
+        // Wooden pier out over the water.
+        float pu0 = 1.75f, pu1 = 2.35f;
+        for (float v = 3.8f; v > edge; v -= 0.35f)
         {
-            iso.C.DrawLine(iso.P(edge - 0.03f, 0.05f, 0), iso.P(edge - 0.03f, 3.95f, 0), foam);
+            Sites_Post(iso, pu1 - 0.02f, v, 10);
+            Sites_Post(iso, pu0 + 0.02f, v, 10);
         }
-        Cobbles(iso, edge + 0.05f, 0.07f, 3.93f, 3.93f, Col.Hex("d8cfbe"), 1501);
-        // Transit shed at the back-right.
-        iso.Box(0, 0, 0, 0, 0, 0, stone);
-        var shedWall = Col.Hex("7fb0d8");
-        float su0 = 2.55f, sv0 = 2.3f, su1 = 3.85f, sv1 = 3.85f;
+        iso.Box(pu0, edge - 0.05f, pu1, 3.88f, 6, 10, Pal.WoodLight);
+        iso.Stripes(new V3(pu0, 3.88f, 10), new V3(pu1, 3.88f, 10), new V3(pu0, edge, 10), new V3(pu1, edge, 10), 9, Col.Alpha(Pal.WoodDark, 0.5f));
+        Bollard(iso, pu0 + 0.1f, 3.75f, 10);
+        Bollard(iso, pu1 - 0.1f, 3.75f, 10);
+        Cylinder(iso, 2.05f, 3.75f, 0.09f, 10, 40, Col.Hex("f4f1ea"));
+        Cylinder(iso, 2.05f, 3.75f, 0.09f, 24, 32, Col.Hex("e8473a"));
+        Nature.Ball(iso.C, iso.P(2.05f, 3.75f, 46), 5, Col.Hex("ffe36b"));
+        // Stone quay.
+        var stone = Col.Hex("c9c0b0");
+        iso.Box(0.02f, 0.02f, 3.98f, edge, -4, 12, stone, Col.Hex("d8cfbe"));
+        Cobbles(iso, 0.07f, 0.07f, 3.93f, edge - 0.05f, Col.Hex("d8cfbe"), 1501);
         iso.C.Save();
         iso.C.Translate(0, -12);
+        // Two harbour cranes on the quay edge, their booms over the water.
+        HarbourCrane(iso, 3.1f, edge - 0.55f, Col.Hex("f6c232"));
+        HarbourCrane(iso, 0.85f, edge - 0.55f, Col.Hex("e8473a"));
+        foreach (float u in new[] { 0.4f, 1.45f, 2.8f, 3.6f })
+        {
+            Bollard(iso, u, edge - 0.1f, 0);
+        }
+        // Transit shed at the front-right, container stacks at the front-left.
+        var shedWall = Col.Hex("7fb0d8");
+        float su0 = 2.45f, sv0 = 0.2f, su1 = 3.85f, sv1 = 1.4f;
         iso.GroundShadow(su0, sv0, su1, sv1, 0.3f);
         Arch.Block(iso, su0, sv0, su1, sv1, 64, shedWall);
         Arch.Courses(iso, su0, sv0, su1, sv1, 8, 64, 5, shedWall, 0.25f);
-        iso.Face(Col.Hex("5a6a80"), Arch.WallRect(Wall.Left, su0, 2.7f, 3.4f, 7, 46, 0.01f));
-        Arch.Window(iso, Wall.Right, sv0, 2.85f, 0.25f, 40, 56);
+        iso.Face(Col.Hex("5a6a80"), Arch.WallRect(Wall.Left, su0, 0.4f, 1.2f, 7, 46, 0.01f));
+        Arch.Window(iso, Wall.Right, sv0, 2.8f, 0.25f, 40, 56);
         Arch.Window(iso, Wall.Right, sv0, 3.45f, 0.25f, 40, 56);
         Arch.Gable(iso, su0, sv0, su1, sv1, 64, 30, Col.Hex("e8ecf0"), shedWall, alongU: true, rows: 4);
-        // Container stacks.
         var colors = new[] { Col.Hex("e8473a"), Col.Hex("3d8fe0"), Col.Hex("4cb84a"), Col.Hex("f5a623"), Col.Hex("2fa9a0") };
-        Container(iso, 2.6f, 0.35f, 0, colors[0]);
-        Container(iso, 2.6f, 0.85f, 0, colors[1]);
-        Container(iso, 2.6f, 0.35f, 26, colors[2]);
-        Container(iso, 3.35f, 1.35f, 0, colors[3]);
+        Container(iso, 1.2f, 1.0f, 0, colors[4]);
+        Container(iso, 0.3f, 0.85f, 0, colors[0]);
+        Container(iso, 0.3f, 0.85f, 26, colors[2]);
+        Container(iso, 0.3f, 0.35f, 0, colors[1]);
+        Container(iso, 1.3f, 0.25f, 0, colors[3]);
         iso.C.Restore();
-        // Wooden pier out over the water.
-        float pv0 = 1.75f, pv1 = 2.35f;
-        for (float u = 0.2f; u < edge; u += 0.35f)
-        {
-            Sites_Post(iso, u, pv0 + 0.02f, 10);
-            Sites_Post(iso, u, pv1 - 0.02f, 10);
-        }
-        iso.Box(0.12f, pv0, edge + 0.05f, pv1, 6, 10, Pal.WoodLight);
-        iso.Stripes(new V3(0.12f, pv0, 10), new V3(0.12f, pv1, 10), new V3(edge, pv0, 10), new V3(edge, pv1, 10), 9, Col.Alpha(Pal.WoodDark, 0.5f));
-        // Life ring and bollards.
-        foreach (float v in new[] { 0.4f, 1.2f, 3.0f, 3.7f })
-        {
-            Bollard(iso, edge + 0.1f, v);
-        }
-        Bollard(iso, 0.22f, pv0 + 0.1f, 10);
-        Bollard(iso, 0.22f, pv1 - 0.1f, 10);
-        // Two harbour cranes on the quay edge, their booms over the water.
-        HarbourCrane(iso, edge + 0.35f, 3.05f, Col.Hex("e8473a"));
-        HarbourCrane(iso, edge + 0.35f, 0.75f, Col.Hex("f6c232"));
-        // Lighthouse-striped beacon at the pier head.
-        Cylinder(iso, 0.3f, 2.05f, 0.09f, 10, 40, Col.Hex("f4f1ea"));
-        Cylinder(iso, 0.3f, 2.05f, 0.09f, 24, 32, Col.Hex("e8473a"));
-        Nature.Ball(iso.C, iso.P(0.3f, 2.05f, 46), 5, Col.Hex("ffe36b"));
+        WoodCrate(iso, 2.1f, 0.1f, 0.2f);
     }
 
     private static void Bollard(Iso iso, float u, float v, float h0 = 12)
@@ -410,8 +405,8 @@ public static class Landmarks
         // Machinery house and boom.
         iso.Box(u + 0.05f, v - 0.16f, u + 0.5f, v + 0.16f, 12 + legH, 12 + legH + 26, white, Col.Shade(color, 0.1f));
         Arch.Window(iso, Wall.Left, u + 0.05f, v, 0.16f, 12 + legH + 8, 12 + legH + 20);
-        var root = new V3(u + 0.08f, v, 12 + legH + 14);
-        var tip = new V3(u - 1.2f, v, 12 + legH + 70);
+        var root = new V3(u + 0.27f, v + 0.1f, 12 + legH + 14);
+        var tip = new V3(u, v + 1.25f, 12 + legH + 70);
         using (var boom = new SKPaint { IsAntialias = true, Color = Col.Outline(color), StrokeWidth = 7f, StrokeCap = SKStrokeCap.Round })
         {
             iso.C.DrawLine(iso.P(root), iso.P(tip), boom);
@@ -428,11 +423,11 @@ public static class Landmarks
             }
         }
         var hookTop = V3.Lerp(root, tip, 0.95f);
-        var hook = hookTop with { H = 40 };
+        var hook = hookTop with { H = 30 };
         using (var rope = new SKPaint { IsAntialias = true, Color = Col.Hex("3a3530"), StrokeWidth = 1.1f })
         {
             iso.C.DrawLine(iso.P(hookTop), iso.P(hook), rope);
-            iso.C.DrawLine(iso.P(u + 0.3f, v, 12 + legH + 26), iso.P(tip), rope);
+            iso.C.DrawLine(iso.P(u + 0.27f, v - 0.1f, 12 + legH + 26), iso.P(tip), rope);
         }
         var hp = iso.P(hook);
         using var hk = new SKPaint { IsAntialias = true, Color = Col.Hex("f6c232") };
@@ -563,7 +558,7 @@ public static class Landmarks
         using (var pennant = new SKPath())
         {
             pennant.MoveTo(mt);
-            pennant.LineTo(mt.X + (heading == Heading.SW ? 14 : -14), mt.Y + 4);
+            pennant.LineTo(mt.X + (heading == Heading.NW ? 14 : -14), mt.Y + 4);
             pennant.LineTo(mt.X, mt.Y + 8);
             pennant.Close();
             using var pp = new SKPaint { IsAntialias = true, Color = Col.Hex("ffd23f") };

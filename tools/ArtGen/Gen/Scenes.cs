@@ -100,7 +100,7 @@ public static class Scenes
 
         // The town: a diamond of land with roads, fields, houses and the harbour, drawn back to front.
         const int N = 10;
-        float ox = 560, oy = 860;
+        float ox = 520, oy = 860;
         var cells = new Dictionary<(int, int), string>();
         bool Road(int i, int j) => j == 4 || (i == 5 && j < 9) || (i == 2 && j > 4 && j < 9);
         for (int i = 0; i < N; i++)
@@ -147,7 +147,7 @@ public static class Scenes
         }
         var things = new List<(string Name, float I, float J, bool Flip)>
         {
-            ("landmarks/seaport", 10, 0, false), ("boats/boat_2_r", 9.3f, -1.7f, false), ("boats/boat_0_l", 8.0f, -2.3f, false),
+            ("landmarks/seaport", 10, 0, false), ("boats/boat_2_r", 9.0f, -1.9f, false),
             ("landmarks/warehouse", 6, 6, false), ("buildings/special/mainhouse", 6, 1, false), ("landmarks/market", 3, 5, false),
             ("buildings/house/house_09", 0, 5, false), ("buildings/house/house_06", 0, 7, false), ("buildings/house/house_03", 3, 1, false),
             ("buildings/house/house_01", 3, 8, false), ("buildings/factory/bakery", 0, 1, false), ("buildings/pen/cow_barn", 6, 9, false),

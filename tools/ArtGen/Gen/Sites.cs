@@ -166,6 +166,11 @@ public static class Sites
                 iso.C.DrawLine(iso.P(a - 0.01f, t0, 6), iso.P(a - 0.01f, t1, wallH * 0.5f), brace);
             }
         }
+        // Low courses of the front walls, laid so far.
+        float lowH = 6 + Math.Max(8, wallH * 0.22f);
+        iso.Face(Pal.Brick, new V3(a, b, 6), new V3(a, a, 6), new V3(a, a, lowH), new V3(a, b, lowH * 0.8f));
+        iso.Face(Pal.Brick, new V3(a, a, 6), new V3(b, a, 6), new V3(b, a, lowH * 0.75f), new V3(a, a, lowH));
+        Arch.Courses(iso, a, a, b, b, 6, lowH * 0.75f, 4f, Pal.Brick, 0.35f);
         // Scaffold planks on the front, with a worker-safe railing.
         float plankH = wallH * 0.5f;
         iso.Box(a - 0.16f, a - 0.16f, b, a - 0.02f, plankH, plankH + 3, Pal.WoodLight);
@@ -179,8 +184,10 @@ public static class Sites
         // Materials and cones in front.
         if (n >= 2)
         {
+            SandPile(iso, 0.3f, n - 0.45f, 0.28f);
             Bricks(iso, 0.12f, n * 0.55f);
             Planks(iso, n * 0.5f, 0.1f);
+            Mixer(iso, n - 0.55f, 0.35f);
         }
         else
         {
@@ -195,6 +202,51 @@ public static class Sites
         // Front barrier: striped planks on short posts.
         Barrier(iso, new V3(e, e, 0), new V3(n - e, e, 0), barrier);
         Barrier(iso, new V3(e, e, 0), new V3(e, n - e, 0), barrier);
+    }
+
+    private static void SandPile(Iso iso, float u, float v, float r)
+    {
+        var c = iso.P(u, v);
+        float rx = r * 64 * 1.4142f;
+        Nature.Shadow(iso.C, c, rx, rx * 0.4f, 0.2f);
+        using var path = new SKPath();
+        path.MoveTo(c.X - rx, c.Y);
+        path.CubicTo(c.X - rx * 0.5f, c.Y - rx * 0.9f, c.X + rx * 0.4f, c.Y - rx * 0.9f, c.X + rx, c.Y);
+        path.QuadTo(c.X, c.Y + rx * 0.35f, c.X - rx, c.Y);
+        path.Close();
+        iso.FillPath(path, Col.Hex("f0d080"), 0.15f);
+        iso.OutlinePath(path, Col.Hex("a88438"), 1.2f);
+        var shovel = new SKPoint(c.X + rx * 0.2f, c.Y - rx * 0.55f);
+        using var handle = new SKPaint { IsAntialias = true, Color = Pal.WoodDark, StrokeWidth = 2f, StrokeCap = SKStrokeCap.Round };
+        iso.C.DrawLine(shovel, new SKPoint(shovel.X + 10, shovel.Y - 18), handle);
+    }
+
+    private static void Mixer(Iso iso, float u, float v)
+    {
+        var p = iso.P(u, v);
+        Nature.Shadow(iso.C, p, 18, 6, 0.3f);
+        Tyre(iso.C, new SKPoint(p.X - 10, p.Y + 2), 4.5f);
+        Tyre(iso.C, new SKPoint(p.X + 10, p.Y + 2), 4.5f);
+        using var frame = new SKPaint { IsAntialias = true, Color = Col.Hex("4a5262"), StrokeWidth = 2.4f, StrokeCap = SKStrokeCap.Round };
+        iso.C.DrawLine(p.X - 12, p.Y - 2, p.X + 12, p.Y - 2, frame);
+        iso.C.DrawLine(p.X, p.Y - 2, p.X, p.Y - 10, frame);
+        iso.C.Save();
+        iso.C.Translate(p.X, p.Y - 18);
+        iso.C.RotateDegrees(-25);
+        using var drum = new SKPath();
+        drum.MoveTo(-13, -9);
+        drum.LineTo(8, -12);
+        drum.QuadTo(18, 0, 8, 12);
+        drum.LineTo(-13, 9);
+        drum.QuadTo(-17, 0, -13, -9);
+        drum.Close();
+        iso.FillPath(drum, Col.Hex("f08a34"), 0.2f);
+        iso.OutlinePath(drum, Col.Hex("8a3a10"), 1.3f);
+        using var band = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 150), StrokeWidth = 2 };
+        iso.C.DrawLine(-3, -10, -3, 10, band);
+        using var mouth = new SKPaint { IsAntialias = true, Color = Col.Hex("5a4a40") };
+        iso.C.DrawOval(new SKPoint(11, 0), new SKSize(3, 7), mouth);
+        iso.C.Restore();
     }
 
     private static void Barrier(Iso iso, V3 a, V3 b, SKColor color)
@@ -359,10 +411,14 @@ public static class Sites
         Arch.Window(iso, Wall.Left, 0.35f, 1.0f, 0.35f, 22, 44, shutters: false);
         Arch.Door(iso, Wall.Left, 0.35f, 1.55f, 0.26f, 32, Pal.RoofBlue, glass: true);
         Arch.Flat(iso, 0.35f, 0.6f, 1.9f, 1.9f, 62, Col.Hex("3f7fc8"), Col.Hex("9aa3ae"));
-        // Big wrench sign on the roof.
-        var c = iso.P(1.1f, 0.8f, 96);
-        var board = Arch.Sign(iso, Wall.Right, 0.6f, 1.12f, 80, 17, Col.Hex("ffd54a"), Col.Hex("3f7fc8"));
-        Pict.Wrench(iso.C, board, 11f, Col.Hex("3a4658"));
+        // Big wrench sign on a mast on the roof.
+        var mb = iso.P(1.2f, 1.2f, 68); var c = iso.P(1.2f, 1.2f, 104);
+        using (var mast = new SKPaint { IsAntialias = true, Color = Col.Hex("4a5262"), StrokeWidth = 3.4f, StrokeCap = SKStrokeCap.Round })
+        {
+            iso.C.DrawLine(mb, c, mast);
+        }
+        Pict.Badge(iso.C, c, 20, Col.Hex("ffd54a"), Col.Hex("3f7fc8"));
+        Pict.Wrench(iso.C, c, 13f, Col.Hex("3a4658"));
         // Tyres and an oil drum by the door.
         for (int i = 0; i < 3; i++)
         {

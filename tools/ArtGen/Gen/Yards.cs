@@ -71,9 +71,8 @@ public static class Yards
             Buildings.Structure(iso, shelter);
             if (kind == "chicken_coop")
             {
-                // Ramp up to the hatch, and nesting straw.
-                iso.Face(Pal.WoodLight, new V3(1.65f, 2.1f, 24), new V3(1.65f, 2.4f, 24), new V3(1.2f, 2.4f, 0), new V3(1.2f, 2.1f, 0));
                 Landmarks.HayBale(iso, 2.4f, 0.3f);
+                Landmarks.HayBale(iso, 2.45f, 0.55f);
             }
             else if (kind == "goat_pen")
             {
@@ -109,7 +108,7 @@ public static class Yards
         Nature.Fence(iso, new V3(0.1f, 0.1f, 0), new V3(2.9f, 0.1f, 0), 12, wood, 15);
         Nature.Fence(iso, new V3(0.1f, 0.1f, 0), new V3(0.1f, 1.2f, 0), 5, wood, 15);
         Nature.Fence(iso, new V3(0.1f, 1.8f, 0), new V3(0.1f, 2.9f, 0), 5, wood, 15);
-        Buildings.PostSign(iso, 0.15f, 1.5f, 36, 15, animal, Pal.Cream, Col.Hex("8a5530"));
+        Buildings.PostSign(iso, 0.22f, 0.22f, 40, 15, animal, Pal.Cream, Col.Hex("8a5530"));
     }
 
     private static void Hive(Iso iso, float u, float v)

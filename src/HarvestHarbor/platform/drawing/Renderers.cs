@@ -17,9 +17,14 @@ public static class SortingLayers
 /// <summary>Something drawn in the world: a sorting layer, an order within it, and a tint.</summary>
 public abstract class Renderer : Component
 {
+    private static long _created;
+
     public string sortingLayer = "Default";
     public int sortingOrder;
     public Color color = Color.White;
+
+    /// <summary>Creation order: the last tie-breaker when the renderer sorts equal layers, orders and depths.</summary>
+    internal readonly long CreationIndex = ++_created;
 }
 
 /// <summary>A picture from content/sprites (its name without extension), drawn at its pivot.</summary>

@@ -12,7 +12,8 @@ public abstract class Component
     private bool _enabled = true;
     private bool _awoken;
     private bool _live; // OnEnable has run and OnDisable has not
-    internal bool Started;
+    /// <summary>Start has run.</summary>
+    protected internal bool Started;
     internal int UpdateSlot = -1;
     internal (bool Update, bool Fixed, bool Late) Hooks;
     internal readonly List<Routine> Routines = new(0);

@@ -1,0 +1,34 @@
+using HarvestHarbor.Platform;
+
+namespace HarvestHarbor.Desktop;
+
+/// <summary>The desktop's log sink: every line to the log file, errors also to the console; counts what it saw.</summary>
+internal sealed class DesktopLog : ILog, IDisposable
+{
+    private readonly FileLog _file;
+
+    public DesktopLog(string path) => _file = new FileLog(path, new SystemClock());
+
+    public int Errors { get; private set; }
+
+    public int Warnings { get; private set; }
+
+    public string? FirstError { get; private set; }
+
+    public void Write(LogKind kind, string text)
+    {
+        _file.Write(kind, text);
+        if (kind == LogKind.Error)
+        {
+            Errors++;
+            FirstError ??= text;
+            Console.Error.WriteLine("error: " + text);
+        }
+        else if (kind == LogKind.Warning)
+        {
+            Warnings++;
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
+}

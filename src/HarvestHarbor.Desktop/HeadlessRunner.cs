@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using HarvestHarbor.Desktop.Rendering;
+using HarvestHarbor.Platform;
+
+namespace HarvestHarbor.Desktop;
+
+/// <summary>Runs the game with no window at 60 fixed frames per second of game time, as fast as it goes.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(AppOptions options, DesktopLog log, float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds * 60f - 1e-3f);
+        var ran = 0;
+        var watch = Stopwatch.StartNew();
+        GameHost? host = null;
+        try
+        {
+            host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: true, new NullAudioService());
+            // The draw lists are built too: they walk the scene as the window's renderer does.
+            var lists = new DrawLists();
+            for (; ran < frames && !host.Application.QuitRequested; ran++)
+            {
+                host.Step(GameHost.FixedFrame);
+                lists.Build(host);
+            }
+        }
+        catch (StartupException e)
+        {
+            log.Write(LogKind.Error, e.Message);
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (Exception e)
+        {
+            log.Write(LogKind.Error, $"The game stopped: {e}");
+        }
+        finally
+        {
+            if (host is { IsDisposed: false })
+            {
+                try
+                {
+                    host.Application.RaiseQuitting();
+                    host.Dispose();
+                }
+                catch (Exception e)
+                {
+                    log.Write(LogKind.Error, $"Quitting failed: {e}");
+                }
+            }
+        }
+        var ok = log.Errors == 0;
+        var inv = CultureInfo.InvariantCulture;
+        var summary = string.Format(inv, "headless smoke: {0} frames ({1:0.##} s of game time) in {2:0.00} s, {3} errors, {4} warnings: {5}",
+            ran, ran / 60.0, watch.Elapsed.TotalSeconds, log.Errors, log.Warnings, ok ? "ok" : "FAILED");
+        if (!ok && log.FirstError is { } first)
+        {
+            summary += " (first error: " + first.Split('\n')[0].Trim() + ")";
+        }
+        Console.WriteLine(summary);
+        return ok ? 0 : 1;
+    }
+}

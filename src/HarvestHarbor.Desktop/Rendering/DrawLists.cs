@@ -1,0 +1,391 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using HarvestHarbor.Platform;
+
+namespace HarvestHarbor.Desktop.Rendering;
+
+/// <summary>One world renderer ready to draw: its world transform (y up) and its sort keys.</summary>
+public struct WorldItem
+{
+    public Renderer Renderer;
+
+    /// <summary>The object's frame to world units.</summary>
+    public Matrix3x2 World;
+
+    /// <summary>The summed z of the object and its parents; more negative draws in front.</summary>
+    public float Depth;
+
+    public int Layer;
+    public int Order;
+    public long Created;
+}
+
+/// <summary>One UI graphic ready to draw: its frame in canvas units, its opacity and its clip.</summary>
+public struct UiItem
+{
+    public Graphic Graphic;
+
+    /// <summary>The element's own frame (pivot at the origin, y up) to canvas units.</summary>
+    public Matrix3x2 Matrix;
+
+    /// <summary>The element's rectangle in its own frame.</summary>
+    public Rect Local;
+
+    /// <summary>The product of the canvas groups' alpha above and on the element.</summary>
+    public float Alpha;
+
+    /// <summary>Canvas units to screen pixels.</summary>
+    public float CanvasScale;
+
+    /// <summary>The intersection of the masks above the element, in screen pixels (y down), when <see cref="Clipped"/>.</summary>
+    public Rect Clip;
+
+    public bool Clipped;
+}
+
+/// <summary>
+/// Walks the scene once per frame and lists what to draw, in order: world renderers sorted by sorting layer,
+/// order, depth (descending) and creation; then each canvas (by sort order, ties in hierarchy order) with its
+/// graphics in hierarchy order (parent before children). Headless: no window or GPU call, lists are reused.
+/// </summary>
+public sealed class DrawLists
+{
+    private readonly List<WorldItem> _collected = new(1024);
+    private readonly List<WorldItem> _world = new(1024);
+    private readonly Comparison<int> _byCreation;
+    private ulong[] _keys = new ulong[1024];
+    private int[] _order = new int[1024];
+    private readonly List<Canvas> _canvases = new(16);
+    private readonly List<UiItem> _ui = new(512);
+    private readonly List<int> _canvasStarts = new(16);
+    private string? _lastLayer;
+    private int _lastLayerIndex;
+
+    public DrawLists() => _byCreation = (a, b) => _collected[a].Created.CompareTo(_collected[b].Created);
+
+    public IReadOnlyList<WorldItem> World => _world;
+
+    /// <summary>Canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every canvas's graphics, canvas after canvas.</summary>
+    public IReadOnlyList<UiItem> Ui => _ui;
+
+    internal Span<WorldItem> WorldSpan => CollectionsMarshal.AsSpan(_world);
+
+    internal Span<UiItem> UiSpan => CollectionsMarshal.AsSpan(_ui);
+
+    public void Build(GameHost host)
+    {
+        _collected.Clear();
+        _world.Clear();
+        _canvases.Clear();
+        _ui.Clear();
+        var roots = host.Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            VisitWorld(roots[i], Matrix3x2.Identity, 0f, isRoot: true);
+        }
+        SortWorld();
+        SortCanvases();
+        var screenHeight = host.Screen.Height;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            BuildCanvas(_canvases[i], screenHeight);
+        }
+    }
+
+    // ---- World -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Sorts by one 64-bit key per renderer (layer, order, depth descending), then puts runs of equal keys in
+    /// creation order. Orders beyond ±134 million compare as those bounds.
+    /// </summary>
+    private void SortWorld()
+    {
+        var n = _collected.Count;
+        if (_keys.Length < n)
+        {
+            _keys = new ulong[Math.Max(n, _keys.Length * 2)];
+            _order = new int[_keys.Length];
+        }
+        var items = CollectionsMarshal.AsSpan(_collected);
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var item = ref items[i];
+            _keys[i] = SortKey(item.Layer, item.Order, item.Depth);
+            _order[i] = i;
+        }
+        Array.Sort(_keys, _order, 0, n);
+        var start = 0;
+        for (var i = 1; i <= n; i++)
+        {
+            if (i == n || _keys[i] != _keys[start])
+            {
+                if (i - start > 1)
+                {
+                    _order.AsSpan(start, i - start).Sort(_byCreation);
+                }
+                start = i;
+            }
+        }
+        for (var i = 0; i < n; i++)
+        {
+            _world.Add(items[_order[i]]);
+        }
+    }
+
+    internal static ulong SortKey(int layer, int order, float depth)
+    {
+        const int orderBits = 28;
+        const int half = 1 << (orderBits - 1);
+        var o = (ulong)(uint)(Math.Clamp(order, -half, half - 1) + half);
+        if (depth == 0f)
+        {
+            depth = 0f; // -0 sorts with 0
+        }
+        var bits = BitConverter.SingleToUInt32Bits(depth);
+        var ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        // Deeper (larger z) first, so more negative z ends up in front.
+        var descending = ~ascending;
+        return (ulong)(uint)Math.Clamp(layer, 0, 15) << 60 | o << 32 | descending;
+    }
+
+    /// <summary>The object's local transform (scale, rotation, translation), without trigonometry when it is not rotated.</summary>
+    private static Matrix3x2 LocalMatrix(GameObject obj)
+    {
+        var s = obj.localScale;
+        var p = obj.localPosition;
+        if (obj.localRotation == 0f)
+        {
+            return new Matrix3x2(s.X, 0f, 0f, s.Y, p.X, p.Y);
+        }
+        var (sin, cos) = MathF.SinCos(obj.localRotation * (MathF.PI / 180f));
+        return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, p.X, p.Y);
+    }
+
+    private void VisitWorld(GameObject obj, Matrix3x2 parentWorld, float parentDepth, bool isRoot)
+    {
+        if (!obj.activeInHierarchy)
+        {
+            return;
+        }
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas canvas)
+            {
+                // A canvas is drawn in screen space; nothing under it is part of the world.
+                if (canvas.isActiveAndEnabled)
+                {
+                    _canvases.Add(canvas);
+                }
+                CollectNestedCanvases(obj);
+                return;
+            }
+        }
+        var world = isRoot ? LocalMatrix(obj) : LocalMatrix(obj) * parentWorld;
+        var depth = parentDepth + obj.localPosition.Z;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer r && r.isActiveAndEnabled)
+            {
+                _collected.Add(new WorldItem
+                {
+                    Renderer = r,
+                    World = world,
+                    Depth = depth,
+                    Layer = LayerIndex(r.sortingLayer),
+                    Order = r.sortingOrder,
+                    Created = r.CreationIndex,
+                });
+            }
+        }
+        for (var i = 0; i < obj.childCount; i++)
+        {
+            VisitWorld(obj.GetChild(i), world, depth, isRoot: false);
+        }
+    }
+
+    private void CollectNestedCanvases(GameObject obj)
+    {
+        for (var i = 0; i < obj.childCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (!child.activeInHierarchy)
+            {
+                continue;
+            }
+            if (child.GetComponent<Canvas>() is { } nested && nested.isActiveAndEnabled)
+            {
+                _canvases.Add(nested);
+            }
+            CollectNestedCanvases(child);
+        }
+    }
+
+    private int LayerIndex(string layer)
+    {
+        if (!ReferenceEquals(layer, _lastLayer))
+        {
+            _lastLayer = layer;
+            _lastLayerIndex = SortingLayers.IndexOf(layer);
+        }
+        return _lastLayerIndex;
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable (ties keep hierarchy order) and allocation-free for the few canvases there are.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].sortingOrder > c.sortingOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    // ---- Canvases --------------------------------------------------------------------------
+
+    /// <summary>A UI frame: the element's own frame to canvas units, and its rectangle in that frame.</summary>
+    private struct Frame
+    {
+        public Matrix3x2 Matrix;
+        public Rect Local;
+    }
+
+    private void BuildCanvas(Canvas canvas, int screenHeight)
+    {
+        var root = canvas.gameObject;
+        var scale = canvas.ScaleFactor;
+        var size = canvas.CanvasSize;
+        var canvasFrame = new Frame { Matrix = Matrix3x2.Identity, Local = new Rect(0f, 0f, size.X, size.Y) };
+        var clip = new Clip { Active = false };
+        var alpha = root.parent != null ? CanvasGroup.AlphaOf(root.parent) : 1f;
+        VisitUi(root, canvas, canvasFrame, canvasFrame, alpha, clip, scale, screenHeight, isRoot: true);
+    }
+
+    private struct Clip
+    {
+        public bool Active;
+        public Rect Rect;
+    }
+
+    private void VisitUi(GameObject obj, Canvas canvas, Frame parent, Frame canvasFrame, float alpha, Clip clip, float scale, int screenHeight, bool isRoot)
+    {
+        if (!obj.activeInHierarchy)
+        {
+            return;
+        }
+        var components = obj.Components;
+        RectTransform? rt = null;
+        var masked = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas c when !isRoot && c != canvas:
+                    // A nested canvas is drawn as a canvas of its own.
+                    return;
+                case RectTransform r:
+                    rt ??= r;
+                    break;
+                case CanvasGroup g:
+                    alpha *= g.alpha;
+                    break;
+                case RectMask m when m.isActiveAndEnabled:
+                    masked = true;
+                    break;
+            }
+        }
+        if (alpha <= 0f)
+        {
+            return;
+        }
+        var own = parent;
+        if (rt != null)
+        {
+            own = isRoot ? RootFrame(rt, canvasFrame.Local) : ChildFrame(rt, obj, parent);
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && rt != null && g.isActiveAndEnabled && (g is Platform.Image || g is Label))
+            {
+                _ui.Add(new UiItem
+                {
+                    Graphic = g,
+                    Matrix = own.Matrix,
+                    Local = own.Local,
+                    Alpha = alpha,
+                    CanvasScale = scale,
+                    Clip = clip.Rect,
+                    Clipped = clip.Active,
+                });
+            }
+        }
+        if (masked && rt != null)
+        {
+            var r = ScreenBounds(own.Matrix, own.Local, scale, screenHeight);
+            clip = clip.Active ? new Clip { Active = true, Rect = clip.Rect.Intersect(r) } : new Clip { Active = true, Rect = r };
+        }
+        // Children of an object without a rectangle are laid out in the canvas, as RectTransform does.
+        var childParent = rt != null ? own : canvasFrame;
+        for (var i = 0; i < obj.childCount; i++)
+        {
+            VisitUi(obj.GetChild(i), canvas, childParent, canvasFrame, alpha, clip, scale, screenHeight, isRoot: false);
+        }
+    }
+
+    /// <summary>The canvas object's own frame: it fills the screen.</summary>
+    private static Frame RootFrame(RectTransform rt, Rect canvasRect)
+    {
+        var cs = new Vector2(canvasRect.width, canvasRect.height);
+        var size = (rt.anchorMax - rt.anchorMin) * (cs - rt.sizeDelta) + rt.sizeDelta;
+        return new Frame
+        {
+            Matrix = Matrix3x2.CreateTranslation(rt.pivot.X * cs.X, rt.pivot.Y * cs.Y),
+            Local = new Rect(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y),
+        };
+    }
+
+    /// <summary>An element placed in its parent's rectangle by anchors, pivot, size and its local transform.</summary>
+    private static Frame ChildFrame(RectTransform rt, GameObject obj, Frame parent)
+    {
+        var parentSize = new Vector2(parent.Local.width, parent.Local.height);
+        var parentMin = new Vector2(parent.Local.x, parent.Local.y);
+        var size = (rt.anchorMax - rt.anchorMin) * parentSize + rt.sizeDelta;
+        var anchorLo = parentMin + rt.anchorMin * parentSize;
+        var anchorHi = parentMin + rt.anchorMax * parentSize;
+        var pivotPos = anchorLo + (anchorHi - anchorLo) * rt.pivot + new Vector2(obj.localPosition.X, obj.localPosition.Y);
+        var local = Matrix3x2.CreateScale(obj.localScale.X, obj.localScale.Y);
+        if (obj.localRotation != 0f)
+        {
+            local *= Matrix3x2.CreateRotation(obj.localRotation * (MathF.PI / 180f));
+        }
+        local *= Matrix3x2.CreateTranslation(pivotPos);
+        return new Frame
+        {
+            Matrix = local * parent.Matrix,
+            Local = new Rect(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y),
+        };
+    }
+
+    /// <summary>The screen-pixel bounding box (y down) of a rectangle in a frame of a canvas.</summary>
+    public static Rect ScreenBounds(Matrix3x2 m, Rect r, float scale, int screenHeight)
+    {
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(minX * scale, screenHeight - maxY * scale, (maxX - minX) * scale, (maxY - minY) * scale);
+    }
+}

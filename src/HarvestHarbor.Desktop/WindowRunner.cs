@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using HarvestHarbor.Desktop.Audio;
+using HarvestHarbor.Desktop.Rendering;
+using HarvestHarbor.Desktop.Text;
+using HarvestHarbor.Platform;
+using Raylib_cs;
+
+namespace HarvestHarbor.Desktop;
+
+/// <summary>
+/// The windowed game: a resizable raylib window, one host step and one drawn frame per loop, window events
+/// passed on as the game's focus, pause and quit. Closing the window quits through the game's quit path.
+/// </summary>
+internal static class WindowRunner
+{
+    private static volatile bool _interrupted;
+
+    /// <summary>The colour behind the world.</summary>
+    public static readonly Raylib_cs.Color Background = new(92, 170, 196, 255);
+
+    public static int Run(AppOptions options, DesktopLog log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(options.Width, options.Height, DesktopApp.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Harvest Harbor could not open its window (see the messages above).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        Console.CancelKeyPress += OnInterrupt;
+
+        var status = 0;
+        GameHost? host = null;
+        SceneRenderer? renderer = null;
+        RaylibAudioService? audio = null;
+        FontTextDrawer? text = null;
+        try
+        {
+            audio = new RaylibAudioService();
+            host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, audio);
+            var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
+            text = new FontTextDrawer(host.ContentDir);
+            renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), text);
+            status = Loop(options, host, renderer, log, audio, text);
+        }
+        catch (StartupException e)
+        {
+            log.Write(LogKind.Error, e.Message);
+            Console.Error.WriteLine(e.Message);
+            status = 2;
+        }
+        catch (Exception e)
+        {
+            log.Write(LogKind.Error, $"The game stopped: {e}");
+            Console.Error.WriteLine($"Harvest Harbor stopped: {e.Message} (details in the log)");
+            status = 1;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnInterrupt;
+            if (host is { IsDisposed: false })
+            {
+                try
+                {
+                    host.Application.RaiseQuitting();
+                    host.Dispose();
+                }
+                catch (Exception e)
+                {
+                    log.Write(LogKind.Error, $"Quitting failed: {e}");
+                    status = 1;
+                }
+            }
+            renderer?.Dispose();
+            text?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return status;
+    }
+
+    private static void OnInterrupt(object? sender, ConsoleCancelEventArgs e)
+    {
+        // Ctrl+C quits like closing the window, so the game saves first.
+        e.Cancel = true;
+        _interrupted = true;
+    }
+
+    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, RaylibAudioService audio, FontTextDrawer text)
+    {
+        var input = new InputFeed();
+        var screenshot = options.ScreenshotPath;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        bool? focused = null;
+        bool? minimised = null;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !host.Application.QuitRequested && !_interrupted)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = (float)(now - last);
+            last = now;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            if (w > 0 && h > 0)
+            {
+                host.Screen.Width = w;
+                host.Screen.Height = h;
+            }
+
+            var isFocused = Raylib.IsWindowFocused();
+            if (focused is { } wasFocused && wasFocused != isFocused)
+            {
+                if (!isFocused)
+                {
+                    input.ReleaseAll(host.Input);
+                }
+                host.Application.RaiseFocusLost(!isFocused);
+            }
+            focused = isFocused;
+            var isMinimised = Raylib.IsWindowMinimized();
+            if (minimised is { } wasMinimised && wasMinimised != isMinimised)
+            {
+                host.Application.RaisePaused(isMinimised);
+            }
+            minimised = isMinimised;
+
+            input.Poll(host.Input);
+            // A screenshot run steps fixed frames, so the picture shows the same moment on every machine.
+            host.Step(screenshot != null ? GameHost.FixedFrame : dt);
+            frames++;
+            audio.Update();
+            text.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            renderer.Draw();
+            var shoot = screenshot != null && frames >= 2 && host.Time.UnscaledTime >= options.ScreenshotAfter - 1e-4;
+            var shotStatus = 0;
+            if (shoot)
+            {
+                Rlgl.DrawRenderBatchActive();
+                shotStatus = Capture(screenshot!, log);
+            }
+            Raylib.EndDrawing();
+            if (shoot)
+            {
+                return shotStatus;
+            }
+            if (isMinimised)
+            {
+                Thread.Sleep(30);
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Writes what the window shows to a PNG (raylib's own screenshot call drops the folder of the path).</summary>
+    private static int Capture(string path, DesktopLog log)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Harvest Harbor cannot write the screenshot '{full}': {e.Message}");
+            return 1;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            log.Write(LogKind.Error, $"The screenshot could not be written to {full}.");
+            Console.Error.WriteLine($"Harvest Harbor cannot write the screenshot '{full}'.");
+            return 1;
+        }
+        log.Write(LogKind.Debug, $"Screenshot written to {full}.");
+        Console.WriteLine($"screenshot: {full}");
+        return 0;
+    }
+}

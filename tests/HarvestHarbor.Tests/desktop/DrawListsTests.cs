@@ -1,0 +1,242 @@
+using System.Numerics;
+using HarvestHarbor.Desktop.Rendering;
+using HarvestHarbor.Platform;
+
+namespace HarvestHarbor.Tests.Desktop;
+
+[Collection("Desktop")]
+public sealed class DrawListsTests : IDisposable
+{
+    private readonly GameHost _host = new(new HostOptions
+    {
+        Clock = new ManualClock(new DateTime(2025, 6, 1, 8, 0, 0, DateTimeKind.Utc)),
+        ClockFollowsFrames = true,
+        ContentDir = Path.GetTempPath(),
+    });
+
+    public void Dispose() => _host.Dispose();
+
+    private static SpriteRenderer Sprite(string name, string layer = "Default", int order = 0, float z = 0f, GameObject? parent = null)
+    {
+        var go = new GameObject(name);
+        go.SetParent(parent);
+        go.localPosition = new Vector3(0f, 0f, z);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingLayer = layer;
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    private string[] WorldOrder()
+    {
+        var lists = new DrawLists();
+        lists.Build(_host);
+        return lists.World.Select(i => i.Renderer.name).ToArray();
+    }
+
+    [Fact]
+    public void World_sorts_by_layer_then_order_then_depth_then_creation()
+    {
+        // Created in this order on purpose: hierarchy and creation order differ from the drawing order.
+        Sprite("top", "Top", -100);
+        Sprite("building_5", "Building", 5);
+        Sprite("building_-5", "Building", -5);
+        Sprite("ground", "Ground", 1000);
+        Sprite("near", "Default", 0, z: -1f);
+        Sprite("far", "Default", 0, z: 1f);
+        var parent = new GameObject("deep parent") { localPosition = new Vector3(0f, 0f, -2f) };
+        Sprite("child_of_deep", "Default", 0, z: 0.5f, parent: parent); // summed depth -1.5: in front of "near"
+        Sprite("tie_first", "Default", 0, z: 0f);
+        var second = Sprite("tie_second", "Default", 0, z: 0f);
+        second.gameObject.SetAsFirstSibling(); // hierarchy order does not decide ties; creation does
+        Sprite("unknown_layer", "NoSuchLayer", 0, z: 0.1f); // counts as Default
+
+        Assert.Equal(
+            ["ground", "far", "unknown_layer", "tie_first", "tie_second", "near", "child_of_deep", "building_-5", "building_5", "top"],
+            WorldOrder());
+    }
+
+    [Fact]
+    public void Sort_keys_order_layers_then_orders_then_depth_from_back_to_front()
+    {
+        // Each key must sort before the next.
+        var keys = new[]
+        {
+            DrawLists.SortKey(0, int.MaxValue, -100f),
+            DrawLists.SortKey(1, int.MinValue, 0f),
+            DrawLists.SortKey(1, -1, 1e9f),
+            DrawLists.SortKey(1, 0, 2f),
+            DrawLists.SortKey(1, 0, 0.5f),
+            DrawLists.SortKey(1, 0, 0f),
+            DrawLists.SortKey(1, 0, -0.25f),
+            DrawLists.SortKey(1, 0, -3f),
+            DrawLists.SortKey(1, 1, 0f),
+            DrawLists.SortKey(1, 134_000_000, 0f),
+            DrawLists.SortKey(7, -5, 0f),
+        };
+        for (var i = 1; i < keys.Length; i++)
+        {
+            Assert.True(keys[i - 1] < keys[i], $"key {i - 1} does not sort before key {i}");
+        }
+        Assert.Equal(DrawLists.SortKey(1, 0, 0f), DrawLists.SortKey(1, 0, -0f));
+    }
+
+    [Fact]
+    public void World_skips_hidden_renderers_and_everything_under_a_canvas()
+    {
+        Sprite("shown");
+        Sprite("off").enabled = false;
+        var hiddenParent = new GameObject("hidden parent");
+        Sprite("under_hidden", parent: hiddenParent);
+        hiddenParent.SetActive(false);
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        Sprite("under_canvas", parent: canvas);
+        Assert.Equal(["shown"], WorldOrder());
+    }
+
+    [Fact]
+    public void World_transform_carries_position_mirror_and_rotation_of_the_parents()
+    {
+        var parent = new GameObject("p") { localPosition = new Vector3(2f, 1f, 0f), localScale = new Vector3(-2f, 1f, 1f) };
+        var child = Sprite("c", parent: parent);
+        child.gameObject.localPosition = new Vector3(1f, 0f, 0f);
+        child.gameObject.localRotation = 90f;
+        var lists = new DrawLists();
+        lists.Build(_host);
+        var m = lists.World.Single().World;
+        AssertClose(child.gameObject.WorldMatrix, m);
+        // The child's origin sits 2 units to the left of the parent (mirrored, doubled), and its frame is mirrored.
+        Assert.Equal(0f, m.Translation.X, 5);
+        Assert.Equal(1f, m.Translation.Y, 5);
+        Assert.True(m.GetDeterminant() < 0f);
+    }
+
+    private static GameObject Ui(string name, GameObject parent, Vector2 anchor, Vector2 size, Vector2 pos)
+    {
+        var go = new GameObject(name);
+        go.SetParent(parent);
+        go.AddComponent<RectTransform>().Anchor(anchor, size, pos);
+        return go;
+    }
+
+    [Fact]
+    public void Canvases_draw_in_sort_order_and_their_graphics_parent_first_with_group_alpha_and_nested_masks()
+    {
+        _host.Screen.Width = 1920;
+        _host.Screen.Height = 1080;
+        var front = new GameObject("front canvas");
+        front.AddComponent<Canvas>().sortingOrder = 5;
+        Ui("front_image", front, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), Vector2.Zero).AddComponent<Image>();
+
+        var back = new GameObject("back canvas");
+        back.AddComponent<Canvas>().sortingOrder = -1;
+        var panel = Ui("panel", back, new Vector2(0.5f, 0.5f), new Vector2(600f, 400f), new Vector2(100f, 0f));
+        panel.AddComponent<Image>();
+        panel.AddComponent<CanvasGroup>().alpha = 0.5f;
+        panel.AddComponent<RectMask>();
+        var title = Ui("title", panel, new Vector2(0.5f, 1f), new Vector2(300f, 50f), new Vector2(0f, -30f));
+        title.AddComponent<Label>().text = "Hello";
+        var list = Ui("list", panel, new Vector2(0f, 0f), new Vector2(400f, 200f), new Vector2(150f, 80f));
+        list.AddComponent<Image>();
+        list.AddComponent<CanvasGroup>().alpha = 0.5f;
+        list.AddComponent<RectMask>();
+        list.localScale = new Vector3(0.9f, 0.9f, 1f);
+        // An object without a rectangle: its children are laid out in the canvas, as RectTransform does it.
+        var loose = new GameObject("loose");
+        loose.SetParent(list);
+        var row = Ui("row", loose, new Vector2(0.5f, 0.5f), new Vector2(700f, 40f), new Vector2(0f, 10f));
+        row.AddComponent<Image>();
+        row.localRotation = 10f;
+        var hidden = Ui("hidden", list, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), Vector2.Zero);
+        hidden.AddComponent<Image>();
+        hidden.SetActive(false);
+        var disabled = Ui("disabled", list, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), Vector2.Zero);
+        disabled.AddComponent<Image>().enabled = false;
+        var faded = Ui("faded", list, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), Vector2.Zero);
+        faded.AddComponent<Image>();
+        faded.AddComponent<CanvasGroup>().alpha = 0f;
+
+        var lists = new DrawLists();
+        lists.Build(_host);
+
+        Assert.Equal(["back canvas", "front canvas"], lists.Canvases.Select(c => c.name));
+        Assert.Equal(["panel", "title", "list", "row", "front_image"], lists.Ui.Select(i => i.Graphic.name));
+        foreach (var item in lists.Ui)
+        {
+            var rt = item.Graphic.gameObject.GetComponent<RectTransform>()!;
+            AssertClose(rt.CanvasMatrix, item.Matrix);
+            Assert.Equal(rt.LocalRect, item.Local);
+            Assert.Equal(CanvasGroup.AlphaOf(item.Graphic.gameObject), item.Alpha, 5);
+            Assert.Equal(1.5f, item.CanvasScale, 4);
+        }
+        var byName = lists.Ui.ToDictionary(i => i.Graphic.name);
+        var panelRect = panel.GetComponent<RectTransform>()!.ScreenRect;
+        var listRect = list.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(byName["panel"].Clipped); // a mask clips what is under it, not itself
+        Assert.True(byName["title"].Clipped);
+        AssertClose(panelRect, byName["title"].Clip);
+        AssertClose(panelRect.Intersect(listRect), byName["row"].Clip);
+        Assert.False(byName["front_image"].Clipped);
+    }
+
+    private static void AssertClose(Matrix3x2 want, Matrix3x2 got)
+    {
+        var w = new[] { want.M11, want.M12, want.M21, want.M22, want.M31, want.M32 };
+        var g = new[] { got.M11, got.M12, got.M21, got.M22, got.M31, got.M32 };
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.Equal(w[i], g[i], 3);
+        }
+    }
+
+    private static void AssertClose(Rect want, Rect got)
+    {
+        Assert.Equal(want.x, got.x, 2);
+        Assert.Equal(want.y, got.y, 2);
+        Assert.Equal(want.width, got.width, 2);
+        Assert.Equal(want.height, got.height, 2);
+    }
+
+    [Fact]
+    public void Rebuilding_a_steady_scene_allocates_nothing()
+    {
+        for (var i = 0; i < 200; i++)
+        {
+            Sprite($"s{i}", i % 2 == 0 ? "Ground" : "Building", i % 7, z: i % 3);
+        }
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        for (var i = 0; i < 50; i++)
+        {
+            var go = Ui($"l{i}", canvas, new Vector2(0.5f, 0.5f), new Vector2(100f, 30f), new Vector2(0f, i * 10f));
+            go.AddComponent<Label>().text = "label";
+            go.AddComponent<RectMask>();
+        }
+        _host.Step(GameHost.FixedFrame);
+        var lists = new DrawLists();
+        lists.Build(_host);
+        lists.Build(_host);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            lists.Build(_host);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("the quick brown fox", 100f, "the quick|brown fox")]
+    [InlineData("the quick brown fox", 1000f, "the quick brown fox")]
+    [InlineData("extraordinarily long", 60f, "extraordinarily|long")]
+    [InlineData("丰收港湾丰收港湾", 40f, "丰收港湾|丰收港湾")]
+    [InlineData("ハーベスト・ハーバー", 50f, "ハーベス|ト・ハー|バー")]
+    [InlineData("你好，世界。再见", 30f, "你好，|世界。|再见")]
+    [InlineData("", 10f, "")]
+    public void Labels_wrap_at_spaces_and_between_unspaced_characters(string text, float width, string expected)
+    {
+        var lines = new List<string>();
+        TextWrap.Wrap(text, width, s => s.Length * 10f, lines);
+        Assert.Equal(expected, string.Join('|', lines));
+    }
+}
