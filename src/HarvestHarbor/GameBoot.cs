@@ -21,6 +21,7 @@ public static class GameBoot
         Production.ProductionTemplates.Register();
         // Rewards still flying when the game closes are credited before the final save.
         host.Application.Settling += Commerce.RecieveCoin.CreditAllInFlight;
+        World.WorldBoot.Boot(host);
         host.Scenes.LoadScene(GameData.LoadingSceneName);
     }
 }

@@ -1,23 +1,47 @@
 using System.Numerics;
 using HarvestHarbor.Catalog;
-using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 
 namespace HarvestHarbor.Town;
 
-// The town camera: where it starts, how far it may go, its lock while dialogs and drags need the map still,
-// and the smooth moves the game makes to show something.
+// The town camera: locked while a dialog or a drag needs the map still, moved smoothly to points of interest.
 public sealed partial class Manager
 {
-    /// <summary>How long a move of the camera takes.</summary>
-    public const float MoveCamSeconds = 0.8f;
-
-    /// <summary>The camera stops this far above the point it is sent to, so the point shows above the bottom bar.</summary>
-    public const float MoveCamLift = 1.2f;
-
+    /// <summary>The touch camera of the town (pan and zoom), made with the scene.</summary>
     public TouchCamera? touchCamera;
 
-    /// <summary>Makes the touch camera, puts the view at the authored start and keeps it inside the authored bounds.</summary>
+    public void LockCam()
+    {
+        if (touchCamera != null)
+        {
+            touchCamera.isLocked = true;
+        }
+    }
+
+    /// <summary>Unlocks the map, except while the tutorial keeps the camera still.</summary>
+    public void UnlockCam()
+    {
+        if (touchCamera != null && !TutorialHooks.IsRunning)
+        {
+            touchCamera.isLocked = false;
+        }
+    }
+
+    /// <summary>Moves the view so the point sits a little below the centre, over 0.8 s.</summary>
+    public void MoveCam(float x, float y)
+    {
+        if (touchCamera != null)
+        {
+            touchCamera.MoveTo(new Vector2(x, y + 1.2f), 0.8f);
+        }
+        else
+        {
+            Host.Camera.position = new Vector2(x, y + 1.2f);
+        }
+    }
+
+    /// <summary>Puts the view at the authored start and keeps it inside the authored bounds.</summary>
     public TouchCamera mmmCameraInit(CameraSetup setup)
     {
         if (touchCamera == null || touchCamera.IsDestroyed)
@@ -27,38 +51,6 @@ public sealed partial class Manager
         touchCamera.bounds = new Rect(setup.min.x, setup.min.y, setup.max.x - setup.min.x, setup.max.y - setup.min.y);
         touchCamera.MoveTo(new Vector2(setup.start.x, setup.start.y), 0f);
         return touchCamera;
-    }
-
-    /// <summary>Keeps the map from being panned or zoomed.</summary>
-    public void LockCam()
-    {
-        if (touchCamera != null)
-        {
-            touchCamera.isLocked = true;
-        }
-    }
-
-    /// <summary>Lets the player move the map again, except while the tutorial keeps it still.</summary>
-    public void UnlockCam()
-    {
-        if (touchCamera != null && GameData.mPlayer is not { HuongDan: > 0 })
-        {
-            touchCamera.isLocked = false;
-        }
-    }
-
-    /// <summary>Glides the view to show the point.</summary>
-    public void MoveCam(float x, float y)
-    {
-        var target = new Vector2(x, y + MoveCamLift);
-        if (touchCamera != null && !touchCamera.IsDestroyed)
-        {
-            touchCamera.MoveTo(target, MoveCamSeconds);
-        }
-        else
-        {
-            Host.Camera.position = target;
-        }
     }
 
     /// <summary>The world point at the centre of the view.</summary>

@@ -74,6 +74,7 @@ public sealed partial class Manager : Component
         }
         GameData.isMove = false;
         mmmUIText(null);
+        LuuGame();
         mmmUIKhoText(null);
         mmmShopCheck(null);
         Listen();

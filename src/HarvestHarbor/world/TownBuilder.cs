@@ -1,0 +1,311 @@
+using System.Numerics;
+using HarvestHarbor.Catalog;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Town;
+using HarvestHarbor.UI;
+
+namespace HarvestHarbor.World;
+
+/// <summary>
+/// Lays the authored town out under the manager: the sea and the ground, the land plots (locked land blocks
+/// its cells and wears a cover), the prohibited zones, the designer roads, the landmarks and the buildings
+/// that stand in the town from the start. Land and zones mark the grid here, before any building starts.
+/// </summary>
+public static class TownBuilder
+{
+    /// <summary>The sea beyond the map, the colour of the water tiles.</summary>
+    public static readonly Color SeaColour = Color.FromBytes(58, 156, 222);
+
+    /// <summary>Rings of water tiles drawn around the grid, so the land ends in a beach.</summary>
+    public const int SeaRing = 3;
+
+    public static void Build(Manager m)
+    {
+        var catalog = Engine.Host.TryService<GameCatalog>();
+        if (catalog == null)
+        {
+            Debug.LogError("TownBuilder: the game has no catalogue; the town is empty");
+            return;
+        }
+        var map = catalog.map;
+        m.gameObject.localPosition = new Vector3(map.managerPosition.x, map.managerPosition.y, 0f);
+        m.mmmGridInit(map.grid);
+        Luoi.Create(m);
+        m.mmmCameraInit(map.camera);
+
+        var water = WaterCells(m, map);
+        Ground(m, map, water);
+        LandPlots(m, map);
+        Zones(m, map);
+        Roads(m, map);
+        Landmarks(m, map);
+        SceneBuildings(m, catalog);
+    }
+
+    private static GameObject Group(Manager m, string name)
+    {
+        var obj = m.gameObject.FindChild(name);
+        if (obj != null)
+        {
+            return obj;
+        }
+        obj = new GameObject(name);
+        obj.SetParent(m.gameObject);
+        return obj;
+    }
+
+    /// <summary>Where the buildings of the town go.</summary>
+    public static GameObject BuildingsRoot(Manager m) => Group(m, "Buildings");
+
+    private static SpriteRenderer Tile(GameObject parent, string name, Vector2 world, string sprite, string layer, int order)
+    {
+        var obj = new GameObject(name);
+        obj.SetParent(parent);
+        obj.position = new Vector3(world, 0f);
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.sprite = sprite;
+        sr.sortingLayer = layer;
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    // A stable scatter for variants, so the town looks the same at every start.
+    private static int Hash(int x, int z)
+    {
+        unchecked
+        {
+            var h = (uint)(x * 73856093) ^ (uint)(z * 19349663);
+            h ^= h >> 13;
+            h *= 0x5bd1e995;
+            h ^= h >> 15;
+            return (int)(h & 0x7fffffff);
+        }
+    }
+
+    // ---- Ground ----------------------------------------------------------------------------
+
+    private static HashSet<(int, int)> WaterCells(Manager m, TownMap map)
+    {
+        var water = new HashSet<(int, int)>();
+        foreach (var z in map.prohibitedZones.Where(z => z.kind == "water"))
+        {
+            for (var i = 0; i < z.sizeX; i++)
+            {
+                for (var j = 0; j < z.sizeZ; j++)
+                {
+                    water.Add((z.node.x + i, z.node.z + j));
+                }
+            }
+        }
+        return water;
+    }
+
+    private static void Ground(Manager m, TownMap map, HashSet<(int, int)> water)
+    {
+        var root = Group(m, "Ground");
+        var sea = new GameObject("sea");
+        sea.SetParent(root);
+        sea.position = new Vector3(0f, map.managerPosition.y + m.NodeToLocalPos(m.sizeX, m.sizeZ).Y / 2f, 0f);
+        var seaSprite = sea.AddComponent<SpriteRenderer>();
+        seaSprite.sortingLayer = "Background";
+        seaSprite.color = SeaColour;
+        seaSprite.size = new Vector2(400f, 240f);
+
+        var landmarkCells = new Dictionary<(int, int), string>();
+        foreach (var z in map.prohibitedZones.Where(z => z.kind == "landmark"))
+        {
+            for (var i = 0; i < z.sizeX; i++)
+            {
+                for (var j = 0; j < z.sizeZ; j++)
+                {
+                    landmarkCells[(z.node.x + i, z.node.z + j)] = z.name;
+                }
+            }
+        }
+        bool IsLand(int x, int z) => m.IsInGrid(x, z) && !water.Contains((x, z));
+        for (var x = -SeaRing; x < m.sizeX + SeaRing; x++)
+        {
+            for (var z = -SeaRing; z < m.sizeZ + SeaRing; z++)
+            {
+                string sprite;
+                if (IsLand(x, z))
+                {
+                    sprite = landmarkCells.TryGetValue((x, z), out var lm)
+                        ? (lm == "seaport" ? "tiles/sand" : "tiles/dirt")
+                        : (Hash(x, z) % 7) switch { 0 => "tiles/grass_2", 1 => "tiles/grass_3", _ => "tiles/grass" };
+                }
+                else
+                {
+                    var bits = (IsLand(x + 1, z) ? 1 : 0) | (IsLand(x, z + 1) ? 2 : 0) | (IsLand(x - 1, z) ? 4 : 0) | (IsLand(x, z - 1) ? 8 : 0);
+                    sprite = bits == 0 ? "tiles/water" : "tiles/shore_" + bits;
+                }
+                Tile(root, "tile", m.NodeToWorld(x, z), sprite, "Ground", 0);
+            }
+        }
+    }
+
+    // ---- Land plots ------------------------------------------------------------------------
+
+    private static void LandPlots(Manager m, TownMap map)
+    {
+        var root = Group(m, "Land");
+        var bought = GameData.mPlayer?.arrLandUnlock ?? new List<int>();
+        foreach (var plot in map.landPlots)
+        {
+            var obj = new GameObject("land" + plot.mID);
+            obj.SetParent(root);
+            obj.position = new Vector3(m.NodeToWorld(plot.node.x, plot.node.z), 0f);
+            var cover = new GameObject("cover");
+            cover.SetParent(obj);
+            var balloon = new GameObject("balloon");
+            balloon.SetParent(obj);
+            var top = m.NodeToWorld(plot.node.x + plot.sizeX / 2, plot.node.z + plot.sizeZ / 2);
+            balloon.position = new Vector3(top + new Vector2(0f, 0.6f), 0f);
+            var bubble = balloon.AddComponent<SpriteRenderer>();
+            bubble.sprite = "ui/bubble";
+            bubble.sortingLayer = "Effect";
+            balloon.SetActive(false);
+
+            var open = plot.unLock == LandPlot.Open || bought.Contains(plot.mID);
+            if (open)
+            {
+                cover.SetActive(false);
+                continue;
+            }
+            for (var i = 0; i < plot.sizeX; i++)
+            {
+                for (var j = 0; j < plot.sizeZ; j++)
+                {
+                    var x = plot.node.x + i;
+                    var z = plot.node.z + j;
+                    m.mmmCellSet(x, z, 1);
+                    var at = m.NodeToWorld(x, z);
+                    var variant = (Hash(x + 101, z + 7) % 4) switch { 0 => "tiles/locked_2", 1 => "tiles/locked_3", _ => "tiles/locked" };
+                    Tile(cover, "locked", at, variant, "Building", GridObject.OrderAt(at.Y));
+                }
+            }
+        }
+    }
+
+    // ---- Prohibited zones ------------------------------------------------------------------
+
+    private static void Zones(Manager m, TownMap map)
+    {
+        var root = Group(m, "Zones");
+        foreach (var data in map.prohibitedZones)
+        {
+            var obj = new GameObject(data.name);
+            obj.SetParent(root);
+            obj.position = new Vector3(m.NodeToWorld(data.node.x, data.node.z), 0f);
+            var zone = obj.AddComponent<ProhibitedZone>();
+            zone.sizeX = data.sizeX;
+            zone.sizeZ = data.sizeZ;
+            zone.cellSize = m.cellSize;
+            zone.W_H_RATE = m.W_H_RATE;
+            zone.Y_CORRECT = m.Y_CORRECT;
+            zone.mmmMark();
+        }
+    }
+
+    // ---- Roads -----------------------------------------------------------------------------
+
+    private static void Roads(Manager m, TownMap map)
+    {
+        var records = GameData.mPlayer?.arrDuongBase ?? new List<DuongBase>();
+        var removed = records.Where(r => r.mStatus == 2).Select(r => (r.mXNode, r.mYNode)).ToHashSet();
+        var cells = new HashSet<(int, int)>();
+        foreach (var n in map.roads)
+        {
+            if (!removed.Contains((n.x, n.z)))
+            {
+                cells.Add((n.x, n.z));
+            }
+        }
+        RoadSprites.Draw(m, cells);
+    }
+
+    // ---- Landmarks -------------------------------------------------------------------------
+
+    private static void Landmarks(Manager m, TownMap map)
+    {
+        var root = Group(m, "Landmarks");
+        foreach (var data in map.landmarks)
+        {
+            var obj = new GameObject(data.name);
+            obj.SetParent(root);
+            obj.position = new Vector3(m.NodeToWorld(data.node.x, data.node.z), 0f);
+            var art = new GameObject("art");
+            art.SetParent(obj);
+            var picture = art.AddComponent<SpriteRenderer>();
+            picture.sortingLayer = "Building";
+            picture.sortingOrder = GridObject.OrderAt(obj.position.Y);
+            var look = obj.AddComponent<LandmarkLook>();
+            look.picture = picture;
+            look.binhthuong = data.sprite;
+            look.choDentrang = data.spriteLocked.Length > 0 ? data.spriteLocked : data.sprite;
+            look.unlockLevel = data.name switch
+            {
+                "market" => GameData.LV_UNLOCK_MARKET,
+                "seaport" => GameData.LV_UNLOCK_SEAPORT,
+                "truckmarket" => GameData.LV_UNLOCK_TRUCK,
+                _ => 0,
+            };
+            look.checkcapdo();
+            var c = m.cellSize * 0.01f;
+            var w = m.W_H_RATE;
+            Vector2 Node(int i, int j) => new((i - j) * c, w * (i + j) * c);
+            obj.AddComponent<PolygonCollider2D>().points = new[] { Node(0, 0), Node(data.sizeX, 0), Node(data.sizeX, data.sizeZ), Node(0, data.sizeZ) };
+            foreach (var boat in data.boats.OrderBy(b => b.id))
+            {
+                var b = new GameObject("boat" + boat.id);
+                b.SetParent(obj);
+                b.position = new Vector3(boat.posStart.x, boat.posStart.y, 0f);
+                var sr = b.AddComponent<SpriteRenderer>();
+                sr.sprite = boat.spriteBack.Length > 0 ? boat.spriteBack : boat.spriteOut;
+                sr.sortingLayer = "Building";
+                sr.sortingOrder = GridObject.OrderAt(boat.posStart.y);
+            }
+            switch (data.name)
+            {
+                case "warehouse":
+                    m.mGoWareHouse = obj;
+                    break;
+                case "market":
+                    m.mGoMarket = obj;
+                    break;
+                case "seaport":
+                    m.mGoCangbien = obj;
+                    break;
+                case "truckmarket":
+                    m.mGoTruck = obj;
+                    break;
+            }
+        }
+    }
+
+    // ---- Buildings the town starts with ----------------------------------------------------
+
+    private static void SceneBuildings(Manager m, GameCatalog catalog)
+    {
+        var root = BuildingsRoot(m);
+        foreach (var data in catalog.map.sceneBuildings)
+        {
+            var list = data.emBuildType == EmBuildType.MainHouse ? EmBuildType.nhadacbiet : data.emBuildType;
+            var probe = new BuildingID(list, data.mID, data.mIndex);
+            var entry = list == EmBuildType.nhathuongmai ? catalog.ntm.mmmGet(data.mID) : catalog.mmmModelGet(probe);
+            if (entry == null)
+            {
+                Debug.LogError("TownBuilder: scene building " + data.name + " has no model " + data.mID + " of kind " + data.emBuildType + "; skipped");
+                continue;
+            }
+            var obj = BuildingTemplates.Build(entry, data.emBuildType, data.mID, data.mID, catalog.map.grid);
+            obj.name = data.name;
+            obj.SetParent(root);
+            obj.position = new Vector3(data.position.x, data.position.y, 0f);
+            var building = obj.GetComponent<GridObject>()!;
+            building.cosan = data.cosan;
+            building.buildingID = new BuildingID(data.emBuildType, data.mID, data.mIndex);
+        }
+    }
+}

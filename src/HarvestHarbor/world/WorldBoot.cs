@@ -1,0 +1,20 @@
+using HarvestHarbor.Catalog;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Town;
+using HarvestHarbor.UI;
+
+namespace HarvestHarbor.World;
+
+/// <summary>What the world adds to a game host: the building templates, the move dialog and the town's layout.</summary>
+public static class WorldBoot
+{
+    public static void Boot(GameHost host)
+    {
+        if (host.TryService<GameCatalog>() is { } catalog)
+        {
+            BuildingTemplates.Register(host, catalog);
+        }
+        DialogRegistry.Register(DialogType.DialogMove, DialogMove.Build);
+        TownScene.Building += TownBuilder.Build;
+    }
+}
