@@ -13,14 +13,11 @@ public class CropPlotTests
 
     private static bool PanelUp => DialogHatGiong.instance is { } d && d.gameObject.activeSelf;
 
-    private static Odat[] Row(GameHost host, int count) =>
-        Enumerable.Range(0, count).Select(i => Plots.Add(host, 4 + i, 2)).ToArray();
-
     [Fact]
     public void A_seed_dragged_over_three_empty_plots_with_money_for_two_plants_two()
     {
         using var host = Open();
-        var plots = Row(host, 3);
+        var plots = Plots.Row(host, 3);
         P.mmmItemSet(Items.Usd, 10);
 
         host.Sow("Wheat", plots);
@@ -48,7 +45,7 @@ public class CropPlotTests
     public void The_panel_lists_the_unlocked_seeds_and_the_next_one_whose_lock_keeps_it_in_place()
     {
         using var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         P.mmmItemSet(Items.Level, 5);
         var money = P.mmmItemGetAmount(Items.Usd);
         host.TapPlot(plot);
@@ -71,7 +68,7 @@ public class CropPlotTests
     public void Holding_a_seed_shows_its_price_time_and_stock()
     {
         using var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         P.mmmProductSaveAdd("Wheat", 4);
         host.TapPlot(plot);
         var entry = host.ScreenPointOf(Plots.SeedEntry("Wheat"));
@@ -91,7 +88,7 @@ public class CropPlotTests
     public void The_crop_picture_follows_the_time_left_and_the_ripe_crop_sways()
     {
         using var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         var wheat = HarvestHarbor.Tests.Support.TestHost.Catalog.products.mmmProductGet("Wheat")!;
         host.Sow("Wheat", plot);
         host.RunSeconds(0.5f);
@@ -121,7 +118,7 @@ public class CropPlotTests
     public void A_full_warehouse_keeps_the_crop_ripe_and_says_so_then_a_harvest_stores_one_and_flies_the_experience()
     {
         using var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         host.Sow("Wheat", plot);
         plot.buildingID.timeSx = Clock;
         host.RunSeconds(1.1f);
@@ -156,7 +153,7 @@ public class CropPlotTests
     public void A_crop_keeps_growing_while_the_game_is_closed()
     {
         var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         host.Sow("Wheat", plot);
         var end = plot.buildingID.timeSx;
         host.RunSeconds(10f);
@@ -167,7 +164,7 @@ public class CropPlotTests
             host.RunUntil(() => GameData.isPlayerLoads && HarvestHarbor.Town.Manager.instance != null, 10f);
             host.RunFrames(2);
             Ready(host);
-            var back = Assert.Single(Plots.Recreate(host));
+            var back = Assert.Single(Plots.Recreate(host), o => !o.cosan);
             Assert.Equal(OdatState.Growing, back.State);
             Assert.Equal(end, back.buildingID.timeSx);
 
@@ -190,7 +187,7 @@ public class CropPlotTests
     public void A_crop_that_ripened_while_closed_is_ripe_at_start_without_the_ripening_puff()
     {
         var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         host.Sow("Wheat", plot);
         host = host.SaveAndRestart();
         try
@@ -199,7 +196,7 @@ public class CropPlotTests
             host.RunUntil(() => GameData.isPlayerLoads && HarvestHarbor.Town.Manager.instance != null, 10f);
             host.RunFrames(2);
             Ready(host);
-            var back = Assert.Single(Plots.Recreate(host));
+            var back = Assert.Single(Plots.Recreate(host), o => !o.cosan);
             Assert.Equal(OdatState.Ripe, back.State);
             Assert.Equal("crops/wheat_2", back.crop!.sprite);
             Assert.True(back.sway!.enabled);
@@ -218,7 +215,7 @@ public class CropPlotTests
     public void Finishing_now_costs_one_coin_per_whole_minute_left_plus_one(int secondsLeft, int price)
     {
         using var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         host.Sow("Wheat", plot);
         P.mmmItemSet(Items.Coin, 100);
         host.AlignToClockTick();
@@ -242,7 +239,7 @@ public class CropPlotTests
     public void Finishing_now_without_the_coins_changes_nothing()
     {
         using var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         host.Sow("Wheat", plot);
         P.mmmItemSet(Items.Coin, 1);
         var end = plot.buildingID.timeSx = Clock + 90;
@@ -259,7 +256,7 @@ public class CropPlotTests
     public void The_time_bubble_closes_after_nine_refreshes_or_as_soon_as_the_crop_is_ripe()
     {
         using var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         host.Sow("Wheat", plot);
         plot.buildingID.timeSx = Clock + 50;
         host.AlignToClockTick();

@@ -14,18 +14,68 @@ internal static class Plots
 {
     public static string Template => ((IBuildingEntry)TestHost.Catalog.ndb.data[DataNhaDacBiet.CropPlot]).Template;
 
-    /// <summary>A finished crop plot standing on the grid node, with its record in the registry as a bought one has.</summary>
-    public static Odat Add(GameHost host, int x, int z)
+    /// <summary>
+    /// Finished crop plots side by side on free land in the middle of the view, each with its record in the
+    /// registry as a bought one has. The town's own plots get a long crop first, so a seed dragged across the
+    /// map is taken only by these.
+    /// </summary>
+    public static Odat[] Row(GameHost host, int count)
     {
         EnsureTemplates(host);
-        var id = P.mBuildingData.mmmBuildingIDGet(EmBuildType.nhadacbiet, DataNhaDacBiet.CropPlot);
-        id.checkXayDung = false;
-        id.mTimeXayDung = 0;
-        id.mIDShop = 0;
-        var at = Manager.instance!.NodeToWorld(x, z);
-        id.mX = at.X;
-        id.mY = at.Y;
-        return Place(host, id);
+        var m = Manager.instance!;
+        foreach (var other in m.oDats.OfType<Odat>())
+        {
+            other.buildingID.nameProduct = "Sunflower";
+            other.buildingID.mTimeTotal = 6000;
+            other.buildingID.timeSx = HarvestHarbor.Core.TavoSystem.mTimeSystem + 6000;
+            other.mmmInitStart();
+        }
+        var (x0, z0) = FreeRow(host, m, count);
+        var plots = new Odat[count];
+        for (var i = 0; i < count; i++)
+        {
+            var id = P.mBuildingData.mmmBuildingIDGet(EmBuildType.nhadacbiet, DataNhaDacBiet.CropPlot);
+            id.checkXayDung = false;
+            id.mTimeXayDung = 0;
+            id.mIDShop = 0;
+            var at = m.NodeToWorld(x0 + i, z0);
+            id.mX = at.X;
+            id.mY = at.Y;
+            plots[i] = Place(host, id);
+        }
+        return plots;
+    }
+
+    public static Odat Add(GameHost host) => Row(host, 1)[0];
+
+    /// <summary>The free cells nearest the middle of the view with room for a row, all well inside the screen.</summary>
+    private static (int X, int Z) FreeRow(GameHost host, Manager m, int count)
+    {
+        var centre = m.FindNodeInMaps(host.Camera.position);
+        bool OnScreen(int x, int z)
+        {
+            var s = host.Camera.WorldToScreen(m.CellCenterToWorld(x, z), host.Screen);
+            return s.X > 150 && s.X < host.Screen.Width - 150 && s.Y > 150 && s.Y < host.Screen.Height - 300;
+        }
+        for (var r = 0; r < 12; r++)
+        {
+            for (var dx = -r; dx <= r; dx++)
+            {
+                for (var dz = -r; dz <= r; dz++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r)
+                    {
+                        continue;
+                    }
+                    var (x, z) = (centre.x + dx, centre.z + dz);
+                    if (Enumerable.Range(0, count).All(i => m.mmmCellGet(x + i, z) == 0 && OnScreen(x + i, z)))
+                    {
+                        return (x, z);
+                    }
+                }
+            }
+        }
+        throw new InvalidOperationException("No free row of " + count + " cells in view");
     }
 
     /// <summary>After a restart: the plots of the record stand again (unless the town already put them up).</summary>

@@ -15,16 +15,23 @@ public class ProductionTutorialTests
 
     private static DialogNhaKho? Warehouse => TavoDialogManager.mIns!.arrDialog.OfType<DialogNhaKho>().FirstOrDefault();
 
-    /// <summary>A stand-in for the warehouse on the map: a picture with a tap area and the warehouse's tap handler.</summary>
-    private static GameObject WarehouseBuilding(GameHost host)
+    /// <summary>The warehouse on the map, brought into the middle of the view; returns where it shows on the screen.</summary>
+    private static Vector2 WarehouseBuilding(GameHost host)
     {
-        var obj = new GameObject("warehouseBuilding");
-        obj.position = new Vector3(host.Camera.position + new Vector2(-3f, 2f), 0f);
-        obj.AddComponent<SpriteRenderer>().sprite = "landmarks/warehouse";
-        obj.AddComponent<BoxCollider2D>().size = new Vector2(1.5f, 1.5f);
-        obj.AddComponent<NhaKho>();
+        var warehouse = HarvestHarbor.Town.Manager.instance!.mGoWareHouse!;
+        Assert.NotNull(warehouse.GetComponent<NhaKho>());
+        var centre = warehouse.GetComponent<Collider2D>()!.WorldCenter;
+        host.Camera.position = centre;
         host.RunFrames(1);
-        return obj;
+        var screen = host.Camera.WorldToScreen(centre, host.Screen);
+        Assert.Same(warehouse, host.Input.Raycast(screen));
+        return screen;
+    }
+
+    private static void TapAt(GameHost host, Vector2 screen)
+    {
+        host.TapScreen(screen);
+        host.RunSeconds(DialogUp);
     }
 
     [Fact]
@@ -32,17 +39,23 @@ public class ProductionTutorialTests
     {
         using var host = Open();
         var building = WarehouseBuilding(host);
-        host.LongPress(building.name, 0.4f);
+        host.Input.PointerDown(building);
+        host.RunSeconds(0.4f);
+        host.Input.PointerUp(building);
         host.RunSeconds(DialogUp);
+        Assert.False(Up(Warehouse));
+        TapAt(host, building);
+        Assert.True(Up(Warehouse));
+        host.TapAndWait("btnClose");
         Assert.False(Up(Warehouse));
 
         P.HuongDan = 12;
-        host.TapAndWait(building.name);
+        TapAt(host, building);
         Assert.False(Up(Warehouse));
         Assert.Equal(12, P.HuongDan);
 
         P.HuongDan = 13;
-        host.TapAndWait(building.name);
+        TapAt(host, building);
         Assert.True(Up(Warehouse));
         Assert.Equal(14, P.HuongDan);
     }
@@ -53,7 +66,7 @@ public class ProductionTutorialTests
         using var host = Open();
         var building = WarehouseBuilding(host);
         P.HuongDan = 13;
-        host.TapAndWait(building.name);
+        TapAt(host, building);
         P.HuongDan = 15;
 
         host.Tap("btnUpgrade");
@@ -80,7 +93,7 @@ public class ProductionTutorialTests
     public void The_tutorial_walks_through_planting_finishing_and_harvesting_a_crop()
     {
         using var host = Open();
-        var plot = Plots.Add(host, 4, 2);
+        var plot = Plots.Add(host);
         P.HuongDan = 6;
         host.TapPlot(plot);
         Assert.False(DialogHatGiong.instance is { } none && none.gameObject.activeSelf);
