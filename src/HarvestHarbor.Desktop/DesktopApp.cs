@@ -55,7 +55,7 @@ public static class DesktopApp
     }
 
     /// <summary>A host running the game's first scene, with the options' seed and clock.</summary>
-    internal static GameHost CreateHost(AppOptions options, ILog sink, int width, int height, bool framesDriveClock, IAudioService audio)
+    internal static GameHost CreateHost(AppOptions options, ILog sink, int width, int height, bool framesDriveClock, Dictionary<Type, object> services)
     {
         IClock clock;
         var follows = false;
@@ -82,9 +82,13 @@ public static class DesktopApp
             ScreenWidth = width,
             ScreenHeight = height,
             Boot = options.Showcase ? ShowcaseScene.Boot : BootGame(options),
-            Services = GameServices.Create(options.ResolvedDataDir ?? DesktopDataFolder.ResolveForThisMachine(options.DataDir), ContentPaths.FindContentDir(), sink, audio),
+            Services = services,
         });
     }
+
+    /// <summary>Starts preparing the game's services at once, beside whatever the caller does next.</summary>
+    internal static Task<GameServices.Prepared> PrepareServices(AppOptions options) =>
+        Task.Run(() => GameServices.Prepare(options.ResolvedDataDir ?? DesktopDataFolder.ResolveForThisMachine(options.DataDir), ContentPaths.FindContentDir()));
 
     /// <summary>The game's own boot, with the options it honours.</summary>
     private static Action<GameHost> BootGame(AppOptions options) => host =>

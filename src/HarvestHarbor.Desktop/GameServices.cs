@@ -6,8 +6,40 @@ namespace HarvestHarbor.Desktop;
 /// <summary>The services the game runs on, made for this machine: the store, the device, the content and audio.</summary>
 internal static class GameServices
 {
-    /// <summary>Builds every service; a problem that stops the game is thrown as <see cref="StartupException"/> with one clear message.</summary>
-    public static Dictionary<Type, object> Create(string dataDir, string contentDir, ILog log, IAudioService audio)
+    /// <summary>
+    /// Builds every service but audio, which needs the window's thread. Safe to run beside the window's
+    /// start-up: it touches no window and writes to the log only through the returned lines. A problem that
+    /// stops the game is thrown as <see cref="StartupException"/> with one clear message.
+    /// </summary>
+    public static Prepared Prepare(string dataDir, string contentDir)
+    {
+        var notes = new List<(LogKind, string)>();
+        var services = Create(dataDir, contentDir, new ListLog(notes));
+        // The engine's first look at the game's statics is reflection-heavy; do it here, off the window's path.
+        StaticState.Prepare();
+        return new Prepared(services, notes);
+    }
+
+    public sealed record Prepared(Dictionary<Type, object> Services, List<(LogKind Kind, string Text)> Notes)
+    {
+        /// <summary>The services with the audio added, after writing the notes to the real log.</summary>
+        public Dictionary<Type, object> Finish(ILog log, IAudioService audio)
+        {
+            foreach (var (kind, text) in Notes)
+            {
+                log.Write(kind, text);
+            }
+            Services[typeof(IAudioService)] = audio;
+            return Services;
+        }
+    }
+
+    private sealed class ListLog(List<(LogKind, string)> lines) : ILog
+    {
+        public void Write(LogKind kind, string text) => lines.Add((kind, text));
+    }
+
+    private static Dictionary<Type, object> Create(string dataDir, string contentDir, ILog log)
     {
         GameCatalog catalogue;
         try
@@ -43,7 +75,6 @@ internal static class GameServices
             [typeof(IKeyValueStore)] = store,
             [typeof(IDevice)] = device,
             [typeof(GameCatalog)] = catalogue,
-            [typeof(IAudioService)] = audio,
             [typeof(SoundSet)] = SoundSynth.CreateAll(),
         };
     }

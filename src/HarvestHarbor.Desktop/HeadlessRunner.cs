@@ -16,7 +16,8 @@ internal static class HeadlessRunner
         GameHost? host = null;
         try
         {
-            host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: true, new NullAudioService());
+            var services = DesktopApp.PrepareServices(options).GetAwaiter().GetResult().Finish(log, new NullAudioService());
+            host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: true, services);
             // The draw lists are built too: they walk the scene as the window's renderer does.
             var lists = new DrawLists();
             for (; ran < frames && !host.Application.QuitRequested; ran++)

@@ -20,6 +20,8 @@ internal static class WindowRunner
 
     public static int Run(AppOptions options, DesktopLog log)
     {
+        // Content, sounds and the store load while the window and its fonts start up.
+        var preparing = DesktopApp.PrepareServices(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
@@ -45,9 +47,13 @@ internal static class WindowRunner
         try
         {
             audio = new RaylibAudioService();
-            host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, audio);
+            var contentDir = ContentPaths.FindContentDir();
+            log.Write(LogKind.Debug, $"Window open {SinceStart():0} ms after the process started");
+            text = new FontTextDrawer(contentDir);
+            log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
+            var services = preparing.GetAwaiter().GetResult().Finish(log, audio);
+            host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, services);
             var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
-            text = new FontTextDrawer(host.ContentDir);
             renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), text);
             status = Loop(options, host, renderer, log, audio, text);
         }
@@ -156,6 +162,10 @@ internal static class WindowRunner
                 shotStatus = Capture(screenshot!, log);
             }
             Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                log.Write(LogKind.Debug, $"First frame drawn {SinceStart():0} ms after the process started");
+            }
             if (shoot)
             {
                 return shotStatus;
@@ -194,4 +204,6 @@ internal static class WindowRunner
         Console.WriteLine($"screenshot: {full}");
         return 0;
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

@@ -29,11 +29,16 @@ public static class Program
                 return DrawBench.Run();
             case "card":
                 return TestCard.Run(args.Length > 1 ? args[1] : "test-card.png");
+            case "save":
+                SaveBench.Run();
+                return 0;
+            case "start":
+                return StartBench.Run();
             case "lists":
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step | draw | lists | card [FILE.png]");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | card [FILE.png]");
                 return 2;
         }
     }
@@ -119,7 +124,7 @@ internal static class StepBench
 {
     public static void Run()
     {
-        Console.WriteLine("Step: 2,000 active sprite objects (each with an Update), 500 running routines; tweens not included (the tween engine is not in this branch yet).");
+        Console.WriteLine("Step: 2,000 active sprite objects (each with an Update), 500 running routines, 300 looping tweens.");
         Measure("routines keep their waits", freshWaits: false);
         Measure("routines make a new Wait.Seconds per yield", freshWaits: true);
     }
@@ -134,6 +139,10 @@ internal static class StepBench
             sr.sprite = "bench/pic" + i % 8;
             sr.sortingOrder = i % 13;
             go.AddComponent<Bob>().phase = i * 0.01f;
+            if (i < 300)
+            {
+                go.TweenScale(1.2f, 0.5f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+            }
             if (i < 500)
             {
                 var t = go.AddComponent<Ticker>();
@@ -161,7 +170,7 @@ internal static class StepBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"  {title}: median {Program.Ms(Program.Median(times))} ms, p95 {Program.Ms(Program.Percentile(times, 0.95))} ms, " +
             $"{(double)bytes / frames:0.#} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections in {frames} frames " +
-            $"(routines running: {host.RoutineRunner.Count}, updating components: {host.LiveComponentCount})");
+            $"(routines running: {host.RoutineRunner.Count}, tweens running: {host.Tweens.ActiveCount}, updating components: {host.LiveComponentCount})");
     }
 }
 

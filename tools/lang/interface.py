@@ -40,3 +40,9 @@ KEYS.update({
  "Music": ["Music","Âm nhạc","音乐","Música","Musica","Музыка","Musik","Musique","Musik","音楽","Música","Musik"],
  "Sound": ["Sound","Âm thanh","音效","Sonido","Suoni","Звук","Ljud","Son","Sound","効果音","Som","Suara"],
 })
+KEYS.update({
+ "rotate": ["Rotate","Xoay","旋转","Girar","Ruota","Повернуть","Rotera","Pivoter","Drehen","回転","Girar","Putar"],
+})
+KEYS.update({
+ "grid": ["Grid","Lưới","网格","Cuadrícula","Griglia","Сетка","Rutnät","Grille","Raster","グリッド","Grade","Kisi"],
+})

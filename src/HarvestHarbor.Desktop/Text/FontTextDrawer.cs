@@ -16,28 +16,24 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
 
     private readonly FontService _fonts;
     private readonly string _contentDir;
-    private string? _pending;
 
     public FontTextDrawer(string contentDir)
     {
         _contentDir = contentDir;
         _fonts = new FontService(Path.Combine(contentDir, "fonts"), new[] { 24, 40, 64 });
         Build(TavoLanguage.Fallback);
-        TavoLanguage.LanguageLoaded += OnLanguageLoaded;
     }
 
     public string? Language => _fonts.Language;
 
-    private void OnLanguageLoaded(string code) => _pending = code;
-
-    /// <summary>Rebuilds the fonts for a language change, between frames.</summary>
+    /// <summary>Rebuilds the fonts when the game has loaded another language (checked between frames).</summary>
     public void Update()
     {
-        if (_pending != null && _pending != _fonts.Language)
+        var loaded = TavoLanguage.mIns?.LoadedCode;
+        if (!string.IsNullOrEmpty(loaded) && loaded != _fonts.Language)
         {
-            Build(_pending);
+            Build(loaded);
         }
-        _pending = null;
     }
 
     private void Build(string code)
@@ -70,9 +66,5 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        TavoLanguage.LanguageLoaded -= OnLanguageLoaded;
-        _fonts.Dispose();
-    }
+    public void Dispose() => _fonts.Dispose();
 }

@@ -281,7 +281,7 @@ public sealed class GameData : Component
             mPI.mTimeOnline = TavoSystem.mmmDataTimeToUnixTimeSeconds(Engine.Clock.UtcNow);
             var userId = mPI.mmmUserIDGet();
             store.SetString("mus", userId);
-            store.SetString(userId, RecordJson.Serialize(mPI));
+            store.SetString(userId, RecordText(mPI));
             store.Flush();
             Debug.Log("GameData mmmSave ");
         }
@@ -290,6 +290,9 @@ public sealed class GameData : Component
             Debug.LogError("GameData save failed: " + e.Message);
         }
     }
+
+    /// <summary>The stored text of a record.</summary>
+    public static string RecordText(PlayerInfo record) => RecordJson.Serialize(record, RecordJsonContext.Writer.PlayerInfo);
 
     public void mmmIDUserSaveServerSave()
     {

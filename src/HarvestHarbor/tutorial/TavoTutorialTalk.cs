@@ -169,15 +169,15 @@ public sealed class TavoTutorialTalk : Component
 
     public static TavoTutorialTalk Build(GameObject hud)
     {
-        var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0f, 0f), new Vector2(620, 200), new Vector2(340, 200)).gameObject;
+        var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(-40, 110)).gameObject;
         var talk = root.AddComponent<TavoTutorialTalk>();
-        var bubble = UiKit.Image(root, "bubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(600, 170));
+        var bubble = UiKit.Image(root, "bubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 150));
         bubble.raycastTarget = false;
         talk.mTalk = bubble.gameObject;
-        var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(540, 130), new Vector2(0, 8), UiKit.TextDark, outline: false);
+        var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 26f, new Vector2(0.5f, 0.5f), new Vector2(520, 110), new Vector2(0, 8), UiKit.TextDark, outline: false);
         text.wrap = true;
         talk.mTextTalk = text;
-        UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0f), new Vector2(150, 60), talk.mmmBtnSkip, new Vector2(-70, -20), "Skip", 26f, captionIsKey: true);
+        UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(140, 60), talk.mmmBtnSkip, new Vector2(100, -30), "Skip", 26f, captionIsKey: true);
         return talk;
     }
 }

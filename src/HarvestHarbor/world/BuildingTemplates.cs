@@ -24,7 +24,8 @@ public static class BuildingTemplates
 
     /// <summary>
     /// A kind claims some models of a list: their templates get the component <paramref name="type"/> (a
-    /// GridObject) instead of a plain GridObject, and <paramref name="extend"/> may add parts of its own.
+    /// GridObject) instead of a plain GridObject, and <paramref name="extend"/> may add parts of its own
+    /// (after the four view parts, which are found by their index).
     /// <paramref name="match"/> sees the entry and its index in the list. The latest claim wins. Call it at
     /// boot, before the town is built.
     /// </summary>

@@ -81,6 +81,25 @@ public sealed class DialogMove : TavoDialog
         gridObject?.btnRotate();
     }
 
+    /// <summary>Shows the grid's lines while placing, or hides them again.</summary>
+    public void btnLuoi()
+    {
+        UiSound.Click();
+        if (Manager.instance is not { IsDestroyed: false } m)
+        {
+            return;
+        }
+        if (m.luoi is { } luoi && luoi.gameObject.activeSelf)
+        {
+            m.tatLuoi();
+            m.mmmHudShow(false);
+        }
+        else
+        {
+            m.batLuoi();
+        }
+    }
+
     public void CLose() => mmmDialogHidden();
 
     /// <summary>Greys the Yes button out while the footprint is blocked.</summary>
@@ -134,7 +153,7 @@ public sealed class DialogMove : TavoDialog
         }
     }
 
-    /// <summary>The panel's template: three buttons along the bottom of the screen.</summary>
+    /// <summary>The panel's template: its buttons along the bottom of the screen.</summary>
     public static GameObject Build()
     {
         var root = new GameObject("DialogMove");
@@ -142,12 +161,13 @@ public sealed class DialogMove : TavoDialog
         root.AddComponent<RectTransform>().Stretch();
         var dialog = root.AddComponent<DialogMove>();
         dialog.isGO_Base_Hidden = true;
-        var bar = UiKit.Node(root, "panel", new Vector2(0.5f, 0f), new Vector2(620, 140), new Vector2(0, 100));
+        var bar = UiKit.Node(root, "panel", new Vector2(0.5f, 0f), new Vector2(840, 140), new Vector2(0, 100));
         dialog.mAniDialog = bar.gameObject.AddComponent<TavoEffDialogScale>();
         var size = new Vector2(180, 96);
-        UiKit.Button(bar.gameObject, "btnRotate", "ui/button_blue", new Vector2(0.5f, 0.5f), size, dialog.btnRotate, new Vector2(-210, 0), "rotate", 30f, captionIsKey: true);
-        UiKit.Button(bar.gameObject, "btnNo", "ui/button_red", new Vector2(0.5f, 0.5f), size, dialog.btnNo, new Vector2(0, 0), "no", 30f, captionIsKey: true);
-        dialog.buttonYes = UiKit.Button(bar.gameObject, "btnYes", "ui/button_green", new Vector2(0.5f, 0.5f), size, dialog.btnYes, new Vector2(210, 0), "yes", 30f, captionIsKey: true);
+        UiKit.Button(bar.gameObject, "btnLuoi", "ui/button_blue", new Vector2(0.5f, 0.5f), size, dialog.btnLuoi, new Vector2(-315, 0), "grid", 30f, captionIsKey: true);
+        UiKit.Button(bar.gameObject, "btnRotate", "ui/button_blue", new Vector2(0.5f, 0.5f), size, dialog.btnRotate, new Vector2(-105, 0), "rotate", 30f, captionIsKey: true);
+        UiKit.Button(bar.gameObject, "btnNo", "ui/button_red", new Vector2(0.5f, 0.5f), size, dialog.btnNo, new Vector2(105, 0), "no", 30f, captionIsKey: true);
+        dialog.buttonYes = UiKit.Button(bar.gameObject, "btnYes", "ui/button_green", new Vector2(0.5f, 0.5f), size, dialog.btnYes, new Vector2(315, 0), "yes", 30f, captionIsKey: true);
         return root;
     }
 }

@@ -180,7 +180,7 @@ public partial class GridObject
         {
             return;
         }
-        UiSound.Click();
+        ControlAudio.mAudio?.click2();
         var now = Clock;
         var useBuild = buildingID.mTimeXayDung > now;
         if (!useBuild && buildingID.timeSx <= now)

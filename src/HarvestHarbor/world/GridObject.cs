@@ -43,8 +43,6 @@ public partial class GridObject : Component
     /// <summary>The countdown of a construction.</summary>
     public RoutineHandle? corXay;
 
-    private bool _registered;
-
     protected static Manager? Town => Manager.instance is { IsDestroyed: false } m ? m : null;
 
     protected static PlayerInfo? Player => GameData.mPlayer;
@@ -67,10 +65,7 @@ public partial class GridObject : Component
             Player?.mBuildingData.mmmRemoveRecord(buildingID);
             GameData.isMove = false;
         }
-        if (_registered)
-        {
-            Manager.mmmBuildingRemove(this);
-        }
+        Manager.mmmBuildingRemove(this);
     }
 
     /// <summary>Start-up of a building: find or keep its record, stand on the grid, mark its cells, name itself.</summary>
@@ -133,11 +128,7 @@ public partial class GridObject : Component
     }
 
     /// <summary>Registers a factory, pen, crop plot or garage with the manager's lists; kinds call it from their start-up.</summary>
-    protected void mmmRegister()
-    {
-        _registered = true;
-        Manager.mmmBuildingAdd(this);
-    }
+    protected void mmmRegister() => Manager.mmmBuildingAdd(this);
 
     private void SnapNew(Manager m) => gameObject.position = m.posNew(gameObject.position);
 

@@ -94,14 +94,20 @@ public class ConstructionTests
     }
 
     [Fact]
-    public void During_the_tutorial_a_building_takes_three_seconds_and_the_crop_plot_none()
+    public void During_the_tutorial_placing_and_confirming_advance_the_guide_and_building_takes_three_seconds()
     {
         using var f = new WorldFixture(tutorialOver: false);
-        WorldFixture.Player.HuongDan = 50;
+        WorldFixture.Player.HuongDan = 5;
         var house = f.Buy("nd0", EmBuildType.nhadan, 0, 0);
+        Assert.Equal(5, WorldFixture.Player.HuongDan); // bought onto the main house: not placed yet
         house.gameObject.position = new System.Numerics.Vector3(WorldFixture.Manager.NodeToWorld(18, 26), -4f);
         house.checkTrung();
-        house.btnYes();
+        Assert.Equal(6, WorldFixture.Player.HuongDan);
+        f.Settle();
+        f.Host.Tap("btnNo");
+        Assert.True(house.checkMove); // no cancelling during the tutorial
+        f.Host.Tap("btnYes");
+        Assert.Equal(7, WorldFixture.Player.HuongDan);
         Assert.Equal(3, house.buildingID.mTimeTotal);
         f.Host.RunSeconds(4.2f);
         Assert.Equal(1, CountingHouse.Starts);

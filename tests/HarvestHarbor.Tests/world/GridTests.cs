@@ -99,6 +99,31 @@ public class GridTests
         Assert.Equal(("landmarks/market", "landmarks/seaport", "landmarks/truckmarket_locked"), (Look(m.mGoMarket), Look(m.mGoCangbien), Look(m.mGoTruck)));
     }
 
+    [Fact]
+    public void The_camera_glides_to_a_point_and_stays_put_while_locked()
+    {
+        using var f = new WorldFixture();
+        var m = WorldFixture.Manager;
+        m.MoveCam(-2f, 3f);
+        f.Host.RunSeconds(0.4f);
+        Assert.NotEqual(new Vector2(-2f, 4.2f), f.Host.Camera.position);
+        f.Host.RunSeconds(0.5f);
+        Near(new Vector2(-2f, 4.2f), f.Host.Camera.position);
+
+        m.LockCam();
+        var empty = f.ScreenOfCell(20, 29);
+        f.Host.Drag(empty, empty + new Vector2(200, 80));
+        Near(new Vector2(-2f, 4.2f), f.Host.Camera.position);
+        m.UnlockCam();
+        f.Host.Drag(empty, empty + new Vector2(200, 80));
+        Assert.NotEqual(new Vector2(-2f, 4.2f), f.Host.Camera.position);
+
+        WorldFixture.Player.HuongDan = 12;
+        m.LockCam();
+        m.UnlockCam();
+        Assert.True(m.touchCamera!.isLocked); // the tutorial keeps the view still
+    }
+
     private static (int, int) Node(GridNode n) => (n.x, n.z);
 
     private static void Near(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 1e-5f, $"{actual} is not {expected}");

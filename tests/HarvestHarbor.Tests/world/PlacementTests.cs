@@ -31,6 +31,9 @@ public class PlacementTests
         Assert.False(f.Dialog.isYesEnabled);
         Assert.False(house.Part(GridObject.PartArt)!.activeSelf);
         Assert.True(house.Part(GridObject.PartMarker)!.activeSelf);
+        f.Host.PressBack();
+        f.Settle();
+        Assert.True(f.DialogUp);
 
         var camera = f.Host.Camera.position;
         f.DragTo(house, 21, 27);
@@ -42,7 +45,12 @@ public class PlacementTests
         f.DragTo(house, 18, 26);
         Assert.Equal(GridObject.ClearTint, house.FootprintTint.color);
 
+        var m = WorldFixture.Manager;
+        f.Host.Tap("btnLuoi");
+        Assert.True(m.luoi!.gameObject.activeSelf);
+        Assert.Equal(0f, m.GUI!.GetComponent<CanvasGroup>()!.alpha);
         f.Host.Tap("btnYes");
+        Assert.False(m.luoi.gameObject.activeSelf);
         f.Host.RunSeconds(0.6f);
         Assert.False(house.checkMove);
         Assert.False(GameData.isMove);
@@ -50,6 +58,7 @@ public class PlacementTests
         Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(1, f.Cell(c.Item1, c.Item2)));
         Assert.True(house.Part(GridObject.PartArt)!.activeSelf);
         Assert.False(house.Part(GridObject.PartMarker)!.activeSelf);
+        Assert.Equal(1f, m.GUI.GetComponent<CanvasGroup>()!.alpha);
     }
 
     [Fact]

@@ -21,6 +21,18 @@ public static class StaticState
     private static List<(FieldInfo Field, object? Value)>? _snapshot;
     private static List<MethodInfo>? _resetters;
 
+    /// <summary>Takes the first snapshot now (it is reflection-heavy), so the first host starts quicker.</summary>
+    public static void Prepare()
+    {
+        lock (Gate)
+        {
+            if (_snapshot == null)
+            {
+                TakeSnapshot();
+            }
+        }
+    }
+
     public static void ResetAll()
     {
         lock (Gate)

@@ -16,9 +16,25 @@ namespace HarvestHarbor.Platform;
 /// </summary>
 public static class RecordJson
 {
-    private static readonly JsonSerializerOptions Options = CreateOptions();
+    private static readonly JsonSerializerOptions Options = CreateOptions(forReading: true);
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, TypeInfo<T>());
+    // Writing needs only the member order; leaving out the reading rules keeps the typed accessors,
+    // which makes a save several times quicker.
+    private static readonly JsonSerializerOptions WriteOptions = CreateOptions(forReading: false);
+
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, (JsonTypeInfo<T>)WriteOptions.GetTypeInfo(typeof(T)));
+
+    /// <summary>Writes with compiled metadata made from <see cref="NewWriterOptions"/>: the same text, quicker.</summary>
+    public static string Serialize<T>(T value, JsonTypeInfo<T> compiled) => JsonSerializer.Serialize(value, compiled);
+
+    /// <summary>The writing settings, for a compiled context of record types to be made with.</summary>
+    public static JsonSerializerOptions NewWriterOptions() => new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     /// <summary>The record in <paramref name="json"/>; null for the text "null". Throws <see cref="JsonException"/> on malformed text.</summary>
     public static T? Deserialize<T>(string json)
@@ -46,12 +62,12 @@ public static class RecordJson
 
     private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
-    private static JsonSerializerOptions CreateOptions()
+    private static JsonSerializerOptions CreateOptions(bool forReading)
     {
         // An explicit reflection resolver, so this works the same whether or not the app turns off
         // reflection-based serialization by default.
         var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(ApplyRecordRules);
+        resolver.Modifiers.Add(forReading ? ApplyRecordRules : ApplyMemberOrder);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -64,6 +80,12 @@ public static class RecordJson
         };
         options.MakeReadOnly();
         return options;
+    }
+
+    private static void ApplyMemberOrder(JsonTypeInfo type)
+    {
+        if (type.Kind == JsonTypeInfoKind.Object)
+            SortByDeclaration(type.Properties);
     }
 
     private static void ApplyRecordRules(JsonTypeInfo type)

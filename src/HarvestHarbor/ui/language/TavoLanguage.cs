@@ -24,12 +24,6 @@ public sealed class TavoLanguage : Component
     public Action? mLanguageEvents;
     public string mPathLoads = "lg/";
 
-    /// <summary>Raised after a language file was loaded (the desktop rebuilds its fonts).</summary>
-    public static event Action<string>? LanguageLoaded;
-
-    [OnNewHost]
-    private static void ResetStatics() => LanguageLoaded = null;
-
     public static string mLanguagePath
     {
         get
@@ -139,7 +133,6 @@ public sealed class TavoLanguage : Component
         }
         LanguageFile.ParseInto(text, mLanguage);
         LoadedCode = code;
-        LanguageLoaded?.Invoke(code);
         LoadLocalizedText();
     }
 
