@@ -66,7 +66,8 @@ public sealed class SheetPainter : ISheetMeasure
     /// <summary>Every text the sheet draws besides the language's own, for building the fonts.</summary>
     public static IEnumerable<string> OwnTexts(IEnumerable<SheetCatalogue> catalogues)
     {
-        yield return "Harvest Harbor · content sheet · page of entry entries names in missing: (no picture named) no text for …";
+        // The page's own words are ASCII, which every atlas holds; the separators and the ellipsis are not.
+        yield return "· × –…";
         foreach (var c in catalogues)
         {
             yield return c.Title;
