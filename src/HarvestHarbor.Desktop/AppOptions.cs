@@ -49,6 +49,9 @@ public sealed class AppOptions
     /// <summary>Show the engine showcase instead of the game.</summary>
     public bool Showcase { get; private set; }
 
+    /// <summary>Where to write the content sheet (pages FILE-1, FILE-2...) instead of running the game.</summary>
+    public string? ContentSheetPath { get; private set; }
+
     public const string Usage = """
         Harvest Harbor, a farm-and-town game.
 
@@ -67,6 +70,9 @@ public sealed class AppOptions
           --language CODE          switch to a language at start, as the settings do: us, vn, zh, es, it,
                                     ru, sv, fr, de, jp, pt or id
           --showcase                show the engine showcase (sprites, a button, tweens, 12 languages)
+          --content-sheet FILE      draw every catalogue entry's pictures, name (in --language) and unlock level
+                                    into PNG pages (sheet.png gives sheet-1.png, sheet-2.png...), then quit;
+                                    exit 1 if a picture is missing
           --seed N                  fixed random seed
           --clock UTC-ISO           fixed start time of the game clock, e.g. 2025-06-01T08:00:00Z
 
@@ -174,6 +180,13 @@ public sealed class AppOptions
                 case "--showcase":
                     options.Showcase = true;
                     break;
+                case "--content-sheet":
+                    if (!TakeValue(out value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length < 5)
+                    {
+                        return Fail($"--content-sheet needs a .png file name, e.g. --content-sheet /tmp/sheet.png{Got(value)}", out error);
+                    }
+                    options.ContentSheetPath = value;
+                    break;
                 case "--seed":
                     if (!TakeValue(out value) || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     {
@@ -210,6 +223,11 @@ public sealed class AppOptions
         if (options.HeadlessSeconds != null && options.ScreenshotPath != null)
         {
             error = "--screenshot needs a window, so it cannot go with --headless-smoke";
+            return false;
+        }
+        if (options.ContentSheetPath != null && (options.HeadlessSeconds != null || options.ScreenshotPath != null || options.Showcase))
+        {
+            error = "--content-sheet draws the content instead of running the game, so it goes with none of --headless-smoke, --screenshot and --showcase";
             return false;
         }
         return true;

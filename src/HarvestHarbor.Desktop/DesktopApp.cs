@@ -30,6 +30,10 @@ public static class DesktopApp
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;
         }
+        if (options.ContentSheetPath is { } sheet)
+        {
+            return ContentSheet.ContentSheetRunner.Run(options, sheet);
+        }
         string dataDir;
         try
         {
