@@ -59,8 +59,8 @@ internal static class WindowRunner
         }
         catch (StartupException e)
         {
+            // The log also prints errors on the console.
             log.Write(LogKind.Error, e.Message);
-            Console.Error.WriteLine(e.Message);
             status = 2;
         }
         catch (Exception e)
