@@ -1,0 +1,345 @@
+using System.Collections;
+using System.Numerics;
+using HarvestHarbor.Catalog;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.UI;
+using HarvestHarbor.World;
+
+namespace HarvestHarbor.Production;
+
+/// <summary>
+/// A crop plot. Empty, a tap opens the seed panel and a dragged seed plants it; growing, a tap shows the time
+/// bubble; ripe, a tap harvests one unit into the warehouse. The crop's end time is in the plot's record, on
+/// the game clock, so it keeps growing while the game is closed.
+/// </summary>
+public sealed class Odat : GridObject, IOdat, IHatGiong
+{
+    public const string CropName = "crop";
+
+    public string hieuUngTrong = SeedTemplates.PlantPuffTemplate;
+    public string HieuUngTHu = SeedTemplates.HarvestPuffTemplate;
+    public string hieuunglon = SeedTemplates.RipePuffTemplate;
+
+    /// <summary>The construction wait, the planting animation and the growth poll: at most one of each runs.</summary>
+    public RoutineHandle? xay;
+    public RoutineHandle? trong;
+    public RoutineHandle? cayLon;
+
+    /// <summary>The crop picture above the ground, hidden while the plot is empty.</summary>
+    public SpriteRenderer? crop;
+
+    /// <summary>The ripe crop's sway.</summary>
+    public CropSway? sway;
+
+    private static double Clock => TavoSystem.mTimeSystem;
+
+    public OdatState State => OdatRules.State(isHoanThanhXay(), buildingID.timeSx, Clock);
+
+    private BaseProduct? Seed => GameData.Products?.mmmProductGet(buildingID.nameProduct);
+
+    /// <summary>Where effects and the time bubble appear: the middle of the plot, where the crop stands.</summary>
+    public Vector3 ViewPoint => crop != null ? crop.gameObject.position : Part(PartArt)?.position ?? gameObject.position;
+
+    public override void baseStart()
+    {
+        mmmRegister();
+        base.baseStart();
+        EnsureCrop();
+        if (isHoanThanhXay())
+        {
+            mmmInitStart();
+        }
+        else
+        {
+            RestartRoutine(ref xay, Xay2());
+        }
+    }
+
+    /// <summary>The crop picture, hidden, on the plot's ground (view part 0), with its sway switched off.</summary>
+    public static GameObject AddCropPicture(GameObject plot)
+    {
+        var art = plot.childCount > PartArt ? plot.GetChild(PartArt) : plot;
+        if (art.FindChild(CropName) is { } existing)
+        {
+            return existing;
+        }
+        var obj = new GameObject(CropName);
+        obj.SetParent(art);
+        obj.localPosition = new Vector3(0f, 0.32f, -0.01f);
+        var sr = obj.AddComponent<SpriteRenderer>();
+        var ground = art.GetComponent<SpriteRenderer>();
+        sr.sortingLayer = ground?.sortingLayer ?? "Building";
+        sr.sortingOrder = (ground?.sortingOrder ?? 0) + 1;
+        sr.size = new Vector2(0.9f, 0.9f);
+        obj.AddComponent<CropSway>().enabled = false;
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private void EnsureCrop()
+    {
+        if (crop != null)
+        {
+            return;
+        }
+        var obj = AddCropPicture(gameObject);
+        crop = obj.GetComponent<SpriteRenderer>();
+        sway = obj.GetComponent<CropSway>();
+    }
+
+    /// <summary>The plot was placed but not confirmed yet: once a second, see whether it stands finished.</summary>
+    private IEnumerator Xay2()
+    {
+        var second = Wait.Seconds(1f);
+        while (!isHoanThanhXay())
+        {
+            yield return second;
+        }
+        mmmInitStart();
+    }
+
+    /// <summary>Shows the crop as the record has it: nothing, growing (and polling), or ripe and swaying.</summary>
+    public void mmmInitStart()
+    {
+        EnsureCrop();
+        switch (State)
+        {
+            case OdatState.Empty:
+                ShowCrop(null);
+                break;
+            case OdatState.Ripe:
+                ShowCrop(Seed?.Gd3);
+                SetSway(true);
+                break;
+            case OdatState.Growing:
+                ShowCrop(Seed?.Gd1);
+                SetSway(false);
+                RestartRoutine(ref cayLon, CayLon());
+                break;
+        }
+    }
+
+    private void ShowCrop(string? picture)
+    {
+        if (crop == null)
+        {
+            return;
+        }
+        crop.sprite = picture;
+        crop.gameObject.SetActive(picture != null);
+    }
+
+    private void SetSway(bool on)
+    {
+        if (sway != null)
+        {
+            sway.enabled = on;
+        }
+    }
+
+    // ---- Taps ------------------------------------------------------------------------------------------
+
+    public override void mmmMouseUpEvent()
+    {
+        base.mmmMouseUpEvent();
+        UiSound.Click();
+        var step = TutorialStep;
+        var state = State;
+        if (step <= 0)
+        {
+            TownLink.MoveCam(ViewPoint);
+            Act(state);
+            return;
+        }
+        switch (state)
+        {
+            case OdatState.Growing when step == 9:
+                TownLink.AdvanceAt(9);
+                DialogTimeCay.Get().Open(this);
+                break;
+            case OdatState.Ripe:
+                thuHoach();
+                break;
+            case OdatState.Empty when step == 7:
+                TownLink.MoveCam(ViewPoint);
+                TownLink.AdvanceAt(7);
+                ShowSeeds();
+                break;
+        }
+    }
+
+    /// <summary>The hints' way in: what a tap does, without the tutorial's limits or the click.</summary>
+    public void mmmClick()
+    {
+        TownLink.MoveCam(ViewPoint);
+        Act(State);
+    }
+
+    private void Act(OdatState state)
+    {
+        switch (state)
+        {
+            case OdatState.Growing:
+                DialogTimeCay.Get().Open(this);
+                break;
+            case OdatState.Ripe:
+                thuHoach();
+                break;
+            case OdatState.Empty:
+                ShowSeeds();
+                break;
+        }
+    }
+
+    private static void ShowSeeds() => TavoDialogManager.mIns?.mmmShow(DialogType.DialogHatGiong, true);
+
+    // ---- Planting ----------------------------------------------------------------------------------------
+
+    /// <summary>A dragged seed touched the plot: a finished, empty plot is planted with it.</summary>
+    public void idHatGiong(string nameP)
+    {
+        if (isHoanThanhXay() && buildingID.timeSx <= 0)
+        {
+            trongCay(nameP);
+        }
+    }
+
+    public void trongCay(string nameProducts)
+    {
+        var seed = GameData.Products?.mmmProductGet(nameProducts);
+        var p = Player;
+        if (seed == null || p == null)
+        {
+            Debug.Log("Odat trongCay: no seed named " + nameProducts);
+            return;
+        }
+        if (!p.isItemEnough(Items.Usd, seed.giamua, false, true))
+        {
+            return;
+        }
+        UiSound.Click();
+        Town?.TangUsd(-seed.giamua);
+        buildingID.nameProduct = seed.name;
+        buildingID.mTimeTotal = seed.timesanxuat;
+        buildingID.timeSx = Clock + seed.timesanxuat;
+        RestartRoutine(ref trong, Trong(seed));
+        RestartRoutine(ref cayLon, CayLon());
+    }
+
+    private IEnumerator Trong(BaseProduct seed)
+    {
+        Puff(hieuUngTrong, seed.iconOpen, 1f);
+        yield return Wait.Seconds(0.3f);
+        if (State == OdatState.Growing)
+        {
+            ShowCrop(seed.Gd1);
+        }
+    }
+
+    /// <summary>Once a second while something grows: the picture for the time left, and at the end the ripe crop.</summary>
+    private IEnumerator CayLon()
+    {
+        var second = Wait.Seconds(1f);
+        while (true)
+        {
+            yield return second;
+            if (buildingID.timeSx <= 0)
+            {
+                yield break;
+            }
+            if (buildingID.timeSx > Clock)
+            {
+                var stage = OdatRules.Stage(OdatRules.Remaining(buildingID.timeSx, Clock), buildingID.mTimeTotal);
+                if (stage == 1)
+                {
+                    ShowCrop(Seed?.Gd1);
+                }
+                else if (stage == 2)
+                {
+                    ShowCrop(Seed?.Gd2);
+                }
+                continue;
+            }
+            ShowCrop(Seed?.Gd3);
+            SetSway(true);
+            Puff(hieuunglon, null, 2f);
+            TownLink.AdvanceAt(10);
+            yield break;
+        }
+    }
+
+    // ---- Harvest -----------------------------------------------------------------------------------------
+
+    public void thuHoach()
+    {
+        if (!DialogNhaKho.tangkho(1))
+        {
+            ThongBaoController.hienThongBaoStatic(LoaiKey.khoday, 0, ViewPoint);
+            return;
+        }
+        ControlAudio.mAudio?.thuHoach();
+        var seed = Seed;
+        buildingID.timeSx = 0;
+        StopRoutine(cayLon);
+        StopRoutine(trong);
+        ShowCrop(null);
+        SetSway(false);
+        if (crop != null)
+        {
+            crop.gameObject.localScale = Vector3.One;
+        }
+        var at = ViewPoint;
+        Town?.iconFlyExp(at, seed?.exp ?? 0);
+        Town?.iconFlySanPham(at, 1, seed?.iconOpen);
+        Puff(HieuUngTHu, seed?.iconOpen, 2f);
+        if (buildingID.nameProduct.Length > 0)
+        {
+            Player?.mmmProductSaveAdd(buildingID.nameProduct, 1);
+        }
+        TownLink.AdvanceAt(11);
+        Town?.checkDonHang();
+    }
+
+    /// <summary>A short puff at the plot, gone after <paramref name="life"/> seconds.</summary>
+    private void Puff(string template, string? picture, float life)
+    {
+        if (!Templates.Has(template))
+        {
+            return;
+        }
+        var puff = Templates.Create(template);
+        puff.position = ViewPoint with { Z = -0.5f };
+        if (picture != null && puff.GetComponentInChildren<SpriteRenderer>() is { } sr)
+        {
+            sr.sprite = picture;
+        }
+        GameObject.Destroy(puff, life);
+    }
+
+    /// <summary>Planting answers "batdau" with nothing: a plot starts by itself.</summary>
+    public void batdau()
+    {
+    }
+}
+
+/// <summary>Rocks the ripe crop gently from side to side while enabled.</summary>
+public sealed class CropSway : Component
+{
+    public float degrees = 6f;
+    public float speed = 3f;
+
+    private float _t;
+
+    protected override void OnDisable()
+    {
+        _t = 0f;
+        gameObject.localRotation = 0f;
+    }
+
+    protected internal override void Update()
+    {
+        _t += Time.deltaTime;
+        gameObject.localRotation = MathF.Sin(_t * speed) * degrees;
+    }
+}

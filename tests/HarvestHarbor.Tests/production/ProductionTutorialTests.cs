@@ -1,0 +1,130 @@
+using System.Numerics;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Production;
+using HarvestHarbor.UI;
+using static HarvestHarbor.Tests.Production.ProductionTown;
+
+namespace HarvestHarbor.Tests.Production;
+
+public class ProductionTutorialTests
+{
+    private static double Clock => TavoSystem.mTimeSystem;
+
+    private static bool Up(TavoDialog? d) => d != null && d.gameObject.activeSelf;
+
+    private static DialogNhaKho? Warehouse => TavoDialogManager.mIns!.arrDialog.OfType<DialogNhaKho>().FirstOrDefault();
+
+    /// <summary>The warehouse on the map, brought into the middle of the view; returns where it shows on the screen.</summary>
+    private static Vector2 WarehouseBuilding(GameHost host)
+    {
+        var warehouse = HarvestHarbor.Town.Manager.instance!.mGoWareHouse!;
+        Assert.NotNull(warehouse.GetComponent<NhaKho>());
+        var centre = warehouse.GetComponent<Collider2D>()!.WorldCenter;
+        host.Camera.position = centre;
+        host.RunFrames(1);
+        var screen = host.Camera.WorldToScreen(centre, host.Screen);
+        Assert.Same(warehouse, host.Input.Raycast(screen));
+        return screen;
+    }
+
+    private static void TapAt(GameHost host, Vector2 screen)
+    {
+        host.TapScreen(screen);
+        host.RunSeconds(DialogUp);
+    }
+
+    [Fact]
+    public void The_warehouse_building_opens_on_a_short_still_tap_and_in_the_tutorial_only_at_its_step()
+    {
+        using var host = Open();
+        var building = WarehouseBuilding(host);
+        host.Input.PointerDown(building);
+        host.RunSeconds(0.4f);
+        host.Input.PointerUp(building);
+        host.RunSeconds(DialogUp);
+        Assert.False(Up(Warehouse));
+        TapAt(host, building);
+        Assert.True(Up(Warehouse));
+        host.TapAndWait("btnClose");
+        Assert.False(Up(Warehouse));
+
+        P.HuongDan = 12;
+        TapAt(host, building);
+        Assert.False(Up(Warehouse));
+        Assert.Equal(12, P.HuongDan);
+
+        P.HuongDan = 13;
+        TapAt(host, building);
+        Assert.True(Up(Warehouse));
+        Assert.Equal(14, P.HuongDan);
+    }
+
+    [Fact]
+    public void The_tutorial_upgrades_the_warehouse_and_only_then_lets_it_close()
+    {
+        using var host = Open();
+        var building = WarehouseBuilding(host);
+        P.HuongDan = 13;
+        TapAt(host, building);
+        P.HuongDan = 15;
+
+        host.Tap("btnUpgrade");
+        Assert.Equal(16, P.HuongDan);
+        host.Tap("btnCloseUpgrade");
+        Assert.True(GameObject.Find("btnNangCap") != null);
+        host.PressBack();
+        host.RunSeconds(DialogUp);
+        Assert.True(Up(Warehouse));
+        Assert.Equal(16, P.HuongDan);
+
+        host.Tap("btnUpgrade");
+
+        host.Tap("btnNangCap");
+        Assert.Equal(17, P.HuongDan);
+        Assert.Equal(100, P.slkhomax);
+
+        // At step 17 the dialog's own routine closes it within a second.
+        host.RunSeconds(1.1f + DialogUp);
+        Assert.False(Up(Warehouse));
+    }
+
+    [Fact]
+    public void The_tutorial_walks_through_planting_finishing_and_harvesting_a_crop()
+    {
+        using var host = Open();
+        var plot = Plots.Add(host);
+        P.HuongDan = 6;
+        host.TapPlot(plot);
+        Assert.False(DialogHatGiong.instance is { } none && none.gameObject.activeSelf);
+        Assert.Equal(6, P.HuongDan);
+
+        P.HuongDan = 7;
+        host.TapPlot(plot);
+        var panel = DialogHatGiong.instance!;
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal(8, P.HuongDan);
+        host.TapAndWait("btnCloseSeed");
+        Assert.True(panel.gameObject.activeSelf);
+
+        host.DragSeed("Wheat", plot);
+        Assert.Equal(OdatState.Growing, plot.State);
+        Assert.Equal(9, P.HuongDan);
+
+        host.Tap(plot.gameObject.name);
+        Assert.Equal(10, P.HuongDan);
+        Assert.True(DialogTimeCay.instance!.gameObject.activeSelf);
+
+        // The tutorial's bubble stays up for as long as the crop grows.
+        host.RunSeconds(10f);
+        Assert.True(DialogTimeCay.instance.gameObject.activeSelf);
+        host.Tap("btnLonNhanh");
+        host.RunSeconds(1.1f);
+        Assert.Equal(OdatState.Ripe, plot.State);
+        Assert.Equal(11, P.HuongDan);
+
+        host.Tap(plot.gameObject.name);
+        Assert.Equal(12, P.HuongDan);
+        Assert.Equal(1, P.mmmProductSaveGet("Wheat"));
+    }
+}
