@@ -174,6 +174,7 @@ public sealed class DialogNhaKho : TavoDialog
         var width = scroll?.GetComponent<RectTransform>()?.Size.X ?? crt.Size.X;
         var cell = WarehouseTemplates.ItemCell;
         var columns = Math.Max(1, (int)(width / cell.X));
+        var margin = (width - columns * cell.X) / 2f;
         var shown = 0;
         foreach (var entry in _items)
         {
@@ -183,7 +184,7 @@ public sealed class DialogNhaKho : TavoDialog
             }
             var col = shown % columns;
             var row = shown / columns;
-            entry.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(col * cell.X + cell.X / 2f, -(row * cell.Y + cell.Y / 2f));
+            entry.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(margin + col * cell.X + cell.X / 2f, -(row * cell.Y + cell.Y / 2f));
             shown++;
         }
         var rows = (shown + columns - 1) / columns;

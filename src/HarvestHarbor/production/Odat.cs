@@ -38,8 +38,8 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
 
     private BaseProduct? Seed => GameData.Products?.mmmProductGet(buildingID.nameProduct);
 
-    /// <summary>Where effects and the time bubble appear: the middle of the plot, where the crop stands.</summary>
-    public Vector3 ViewPoint => crop != null ? crop.gameObject.position : Part(PartArt)?.position ?? gameObject.position;
+    /// <summary>Where effects and the time bubble appear: the middle of the plot's footprint.</summary>
+    public Vector3 ViewPoint => GetComponent<Collider2D>() is { } area ? new Vector3(area.WorldCenter, 0f) : gameObject.position;
 
     public override void baseStart()
     {
@@ -66,12 +66,12 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
         var obj = new GameObject(CropName);
         obj.SetParent(art);
-        obj.localPosition = new Vector3(0f, 0.32f, -0.01f);
+        // Crop pictures stand on the footprint's bottom corner, as the ground does, at their own size.
+        obj.localPosition = new Vector3(0f, 0f, -0.01f);
         var sr = obj.AddComponent<SpriteRenderer>();
         var ground = art.GetComponent<SpriteRenderer>();
         sr.sortingLayer = ground?.sortingLayer ?? "Building";
-        sr.sortingOrder = (ground?.sortingOrder ?? 0) + 1;
-        sr.size = new Vector2(0.9f, 0.9f);
+        sr.sortingOrder = ground?.sortingOrder ?? 0;
         obj.AddComponent<CropSway>().enabled = false;
         obj.SetActive(false);
         return obj;

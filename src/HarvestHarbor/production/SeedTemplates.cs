@@ -23,7 +23,7 @@ public static class SeedTemplates
     public static readonly Vector2 ItemCell = new(150f, 180f);
 
     /// <summary>The time bubble's bottom sits this far above its plot, in canvas units.</summary>
-    public static readonly Vector2 BubbleLift = new(0f, 70f);
+    public static readonly Vector2 BubbleLift = new(0f, 60f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -110,9 +110,9 @@ public static class SeedTemplates
         item.icon = UiKit.Image(root, "icon", null, Centre, new Vector2(108, 108));
         item.icon.raycastTarget = false;
         item.icon.preserveAspect = true;
-        var veil = UiKit.Box(root, "unlock", Color.FromBytes(20, 16, 30, 150), Centre, ItemCell - new Vector2(16, 20), radius: 16f);
+        // The locked picture already carries a lock: the veil only dims it and names the level.
+        var veil = UiKit.Box(root, "unlock", Color.FromBytes(20, 16, 30, 90), Centre, ItemCell - new Vector2(16, 20), radius: 16f);
         veil.raycastTarget = false;
-        UiKit.Image(veil.gameObject, "lock", "icons/lock", Centre, new Vector2(60, 60), new Vector2(0, 16)).raycastTarget = false;
         item.txtUnlock = UiKit.Label(veil.gameObject, "txtUnlock", "", 30f, Bottom, new Vector2(120, 40), new Vector2(0, 26));
         item.unlock = veil.gameObject;
         return root;
