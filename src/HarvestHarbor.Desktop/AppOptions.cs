@@ -1,4 +1,5 @@
 using System.Globalization;
+using HarvestHarbor.Showcase;
 
 namespace HarvestHarbor.Desktop;
 
@@ -49,6 +50,9 @@ public sealed class AppOptions
     /// <summary>Show the engine showcase instead of the game.</summary>
     public bool Showcase { get; private set; }
 
+    /// <summary>A moment of the game to play to at start (see <see cref="Scenarios.Names"/>).</summary>
+    public string? Scenario { get; private set; }
+
     public const string Usage = """
         Harvest Harbor, a farm-and-town game.
 
@@ -67,6 +71,10 @@ public sealed class AppOptions
           --language CODE          switch to a language at start, as the settings do: us, vn, zh, es, it,
                                     ru, sv, fr, de, jp, pt or id
           --showcase                show the engine showcase (sprites, a button, tweens, 12 languages)
+          --scenario NAME           play to a moment of the game by tapping and dragging as a player would,
+                                    then go on from there; with --screenshot, --after counts from that moment:
+                                    town, move-free, move-blocked, construction, seed-panel, ripe, warehouse,
+                                    sell, levelup, settings or language (use a fresh --data-dir)
           --seed N                  fixed random seed
           --clock UTC-ISO           fixed start time of the game clock, e.g. 2025-06-01T08:00:00Z
 
@@ -174,6 +182,13 @@ public sealed class AppOptions
                 case "--showcase":
                     options.Showcase = true;
                     break;
+                case "--scenario":
+                    if (!TakeValue(out value) || !Scenarios.Has(value))
+                    {
+                        return Fail($"--scenario needs one of {string.Join(", ", Scenarios.Names)}{Got(value)}", out error);
+                    }
+                    options.Scenario = value;
+                    break;
                 case "--seed":
                     if (!TakeValue(out value) || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     {
@@ -205,6 +220,11 @@ public sealed class AppOptions
         if (afterGiven && options.ScreenshotPath == null)
         {
             error = "--after goes with --screenshot FILE";
+            return false;
+        }
+        if (options.Showcase && options.Scenario != null)
+        {
+            error = "--scenario plays the game, so it cannot go with --showcase";
             return false;
         }
         if (options.HeadlessSeconds != null && options.ScreenshotPath != null)

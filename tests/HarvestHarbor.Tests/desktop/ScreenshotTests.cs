@@ -66,7 +66,7 @@ public sealed class ScreenshotTests
     }
 
     /// <summary>An Xvfb this test started, stopped (by its own process id) when disposed.</summary>
-    private sealed class XServer : IDisposable
+    internal sealed class XServer : IDisposable
     {
         private readonly Process? _process;
 
