@@ -17,6 +17,12 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
     private readonly FontService _fonts;
     private readonly string _contentDir;
 
+    // Characters the atlases hold, and texts met on screen with characters they lack (a player's
+    // name, a number in another script): the next frame rebuilds with those added.
+    private SortedSet<int> _known = new();
+    private readonly List<string> _extra = new();
+    private bool _extraPending;
+
     public FontTextDrawer(string contentDir)
     {
         _contentDir = contentDir;
@@ -34,6 +40,25 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
         {
             Build(loaded);
         }
+        else if (_extraPending)
+        {
+            Build(_fonts.Language ?? TavoLanguage.Fallback);
+        }
+        _extraPending = false;
+    }
+
+    private void Notice(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value > ' ' && !_known.Contains(rune.Value))
+            {
+                _extra.Add(text);
+                _extraPending = true;
+                _known.Add(rune.Value);
+                return;
+            }
+        }
     }
 
     private void Build(string code)
@@ -46,10 +71,16 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
         }
         // The language picker names every language in its own script.
         texts.Add("English Tiếng Việt 中文 Español Italiano Русский Svenska Français Deutsch 日本語 Português Bahasa Indonesia");
+        texts.AddRange(_extra);
         _fonts.SetLanguage(code, texts);
+        _known = FontService.CodepointsFor(code, texts);
     }
 
-    public Vector2 Measure(string text, float fontSize) => _fonts.Measure(text, fontSize);
+    public Vector2 Measure(string text, float fontSize)
+    {
+        Notice(text);
+        return _fonts.Measure(text, fontSize);
+    }
 
     public float LineHeight(float fontSize) => fontSize * _fonts.LineSpacing;
 

@@ -52,7 +52,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
         else
         {
-            RestartRoutine(ref xay, Xay2());
+            RestartRoutine(ref xay, ChoXayXong());
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
     }
 
     /// <summary>The plot was placed but not confirmed yet: once a second, see whether it stands finished.</summary>
-    private IEnumerator Xay2()
+    private IEnumerator ChoXayXong()
     {
         var second = Wait.Seconds(1f);
         while (!isHoanThanhXay())

@@ -62,6 +62,12 @@ public class CropPlotTests
         Assert.Equal(OdatState.Empty, plot.State);
         Assert.Equal(money, P.mmmItemGetAmount(Items.Usd));
         Assert.True(PanelUp);
+
+        var camera = HarvestHarbor.Town.Manager.instance!.touchCamera!;
+        Assert.True(camera.isLocked);
+        host.TapAndWait("btnCloseSeed");
+        Assert.False(PanelUp);
+        Assert.False(camera.isLocked);
     }
 
     [Fact]
