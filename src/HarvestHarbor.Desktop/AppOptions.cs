@@ -52,6 +52,8 @@ public sealed class AppOptions
 
     /// <summary>A moment of the game to play to at start (see <see cref="Scenarios.Names"/>).</summary>
     public string? Scenario { get; private set; }
+    /// <summary>Where to write the content sheet (pages FILE-1, FILE-2...) instead of running the game.</summary>
+    public string? ContentSheetPath { get; private set; }
 
     public const string Usage = """
         Harvest Harbor, a farm-and-town game.
@@ -75,6 +77,9 @@ public sealed class AppOptions
                                     then go on from there; with --screenshot, --after counts from that moment:
                                     town, move-free, move-blocked, construction, seed-panel, ripe, warehouse,
                                     sell, levelup, settings or language (use a fresh --data-dir)
+          --content-sheet FILE      draw every catalogue entry's pictures, name (in --language) and unlock level
+                                    into PNG pages (sheet.png gives sheet-1.png, sheet-2.png...), then quit;
+                                    exit 1 if a picture is missing
           --seed N                  fixed random seed
           --clock UTC-ISO           fixed start time of the game clock, e.g. 2025-06-01T08:00:00Z
 
@@ -189,6 +194,13 @@ public sealed class AppOptions
                     }
                     options.Scenario = value;
                     break;
+                case "--content-sheet":
+                    if (!TakeValue(out value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length < 5)
+                    {
+                        return Fail($"--content-sheet needs a .png file name, e.g. --content-sheet /tmp/sheet.png{Got(value)}", out error);
+                    }
+                    options.ContentSheetPath = value;
+                    break;
                 case "--seed":
                     if (!TakeValue(out value) || !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     {
@@ -222,14 +234,19 @@ public sealed class AppOptions
             error = "--after goes with --screenshot FILE";
             return false;
         }
-        if (options.Showcase && options.Scenario != null)
+        if (options.Scenario != null && (options.Showcase || options.ContentSheetPath != null))
         {
-            error = "--scenario plays the game, so it cannot go with --showcase";
+            error = "--scenario plays the game, so it cannot go with --showcase or --content-sheet";
             return false;
         }
         if (options.HeadlessSeconds != null && options.ScreenshotPath != null)
         {
             error = "--screenshot needs a window, so it cannot go with --headless-smoke";
+            return false;
+        }
+        if (options.ContentSheetPath != null && (options.HeadlessSeconds != null || options.ScreenshotPath != null || options.Showcase))
+        {
+            error = "--content-sheet draws the content instead of running the game, so it goes with none of --headless-smoke, --screenshot and --showcase";
             return false;
         }
         return true;

@@ -30,7 +30,20 @@ public static class DesktopApp
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;
         }
-        var dataDir = DesktopDataFolder.ResolveForThisMachine(options.DataDir);
+        if (options.ContentSheetPath is { } sheet)
+        {
+            return ContentSheet.ContentSheetRunner.Run(options, sheet);
+        }
+        string dataDir;
+        try
+        {
+            dataDir = DesktopDataFolder.ResolveForThisMachine(options.DataDir);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("Harvest Harbor: " + e.Message);
+            return 2;
+        }
         if (!DesktopDataFolder.TryCreate(dataDir, out error))
         {
             Console.Error.WriteLine(error);

@@ -32,13 +32,16 @@ public static class Program
             case "save":
                 SaveBench.Run();
                 return 0;
+            case "content":
+                ContentBench.Run();
+                return 0;
             case "start":
                 return StartBench.Run();
             case "lists":
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | card [FILE.png]");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | card [FILE.png]");
                 return 2;
         }
     }

@@ -114,3 +114,23 @@ internal static class StartBench
         return 0;
     }
 }
+
+/// <summary>Loading and checking every content file, cold (first load in the process) and warm.</summary>
+internal static class ContentBench
+{
+    public static void Run()
+    {
+        var dir = ContentPaths.FindContentDir();
+        var sw = Stopwatch.StartNew();
+        GameCatalog.Load(dir);
+        var cold = sw.Elapsed.TotalMilliseconds;
+        var warm = new List<double>();
+        for (var i = 0; i < 20; i++)
+        {
+            sw.Restart();
+            GameCatalog.Load(dir);
+            warm.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"content load: first in the process {cold:0.0} ms, then median {Program.Median(warm):0.0} ms (target under 200 ms)");
+    }
+}

@@ -46,3 +46,14 @@ KEYS.update({
 KEYS.update({
  "grid": ["Grid","Lưới","网格","Cuadrícula","Griglia","Сетка","Rutnät","Grille","Raster","グリッド","Grade","Kisi"],
 })
+KEYS.update({
+ "All": ["All","Tất cả","全部","Todo","Tutto","Все","Alla","Tout","Alle","すべて","Tudo","Semua"],
+ "Crops": ["Crops","Nông sản","作物","Cultivos","Raccolti","Урожай","Grödor","Récoltes","Ernte","作物","Colheitas","Tanaman"],
+ "Goods": ["Goods","Hàng hóa","商品","Productos","Merci","Товары","Varor","Produits","Waren","品物","Produtos","Barang"],
+ "Parts": ["Parts","Phụ tùng","零件","Piezas","Pezzi","Детали","Delar","Pièces","Teile","部品","Peças","Suku cadang"],
+ "Upgrade": ["Upgrade","Nâng cấp","升级","Mejorar","Migliora","Улучшить","Uppgradera","Améliorer","Ausbauen","アップグレード","Melhorar","Tingkatkan"],
+ "Upgrade Warehouse": ["Upgrade Warehouse","Nâng cấp nhà kho","升级仓库","Mejorar almacén","Migliora il magazzino","Улучшить склад","Uppgradera lagret","Améliorer l'entrepôt","Lager ausbauen","倉庫をアップグレード","Melhorar armazém","Tingkatkan gudang"],
+ "Each upgrade stores 50 more goods.": ["Each upgrade stores 50 more goods.","Mỗi lần nâng cấp chứa thêm 50 món hàng.","每次升级可多存放50件货物。","Cada mejora guarda 50 productos más.","Ogni miglioramento contiene 50 merci in più.","Каждое улучшение вмещает на 50 товаров больше.","Varje uppgradering rymmer 50 varor till.","Chaque amélioration stocke 50 marchandises de plus.","Jeder Ausbau fasst 50 Waren mehr.","アップグレードごとに品物を50個多く保管できます。","Cada melhoria guarda mais 50 mercadorias.","Setiap peningkatan menyimpan 50 barang lebih banyak."],
+ "Sell": ["Sell","Bán","出售","Vender","Vendi","Продать","Sälj","Vendre","Verkaufen","売る","Vender","Jual"],
+ "Products are harvested from field!": ["Products are harvested from the field!","Sản phẩm được thu hoạch từ ruộng!","产品来自田地的收获！","¡Los productos se cosechan en el campo!","I prodotti si raccolgono dal campo!","Продукты собирают с поля!","Produkterna skördas från fältet!","Les produits se récoltent dans les champs !","Die Produkte werden auf dem Feld geerntet!","作物は畑で収穫します！","Os produtos são colhidos no campo!","Hasil dipanen dari ladang!"],
+})

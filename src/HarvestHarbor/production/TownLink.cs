@@ -8,7 +8,6 @@ namespace HarvestHarbor.Production;
 
 /// <summary>
 /// What the production buildings and dialogs ask of the town: the camera, the fireworks, the guided tutorial.
-/// The fireworks are asked for by name, as the town's messages are, so a town without them simply skips them.
 /// </summary>
 public static class TownLink
 {
@@ -34,11 +33,5 @@ public static class TownLink
     public static void MoveCam(Vector3 position) => Manager.instance?.MoveCam(position.X, position.Y);
 
     /// <summary>The fireworks at a world point.</summary>
-    public static void BanPhaoHoa(Vector3 position) => Call("BanPhaoHoa", position);
-
-    private static bool Call(string method, object? argument = null)
-    {
-        var m = Manager.instance;
-        return m != null && !m.IsDestroyed && Messages.Invoke(m, method, argument);
-    }
+    public static void BanPhaoHoa(Vector3 position) => Manager.instance?.BanPhaoHoa(position.X, position.Y);
 }

@@ -11,7 +11,9 @@ public sealed partial class Manager
     private RoutineHandle? _levelUpWait;
 
     /// <summary>The pictures of what each level unlocks, by level (authored content).</summary>
-    public List<List<string>> mangLC = new();
+    public List<List<string>> mangLC => Engine.Host.TryService<Catalog.GameCatalog>()?.town.mangLC ?? NoPictures;
+
+    private static readonly List<List<string>> NoPictures = new();
 
     /// <summary>How much the threshold grows when leaving a level.</summary>
     public static int ThresholdIncrease(int levelBefore) => levelBefore switch

@@ -77,20 +77,6 @@ public class AppOptionsTests
         }
     }
 
-    [Theory]
-    [InlineData("/x/save", null, true, "/x/save")]
-    [InlineData("~/save", null, true, "/home/ann/save")]
-    [InlineData(null, "/data", true, "/data/harvest-harbor")]
-    [InlineData(null, "relative/data", true, "/home/ann/.local/share/harvest-harbor")]
-    [InlineData(null, "", true, "/home/ann/.local/share/harvest-harbor")]
-    [InlineData(null, null, true, "/home/ann/.local/share/harvest-harbor")]
-    [InlineData(null, "/data", false, "/appdata/HarvestHarbor")]
-    public void Data_folder(string? overrideDir, string? xdg, bool linux, string expected)
-    {
-        var dir = DesktopDataFolder.Resolve(overrideDir, name => name == "XDG_DATA_HOME" ? xdg : null, linux, "/home/ann", "/appdata");
-        Assert.Equal(expected, dir);
-    }
-
     [Fact]
     public void Data_folder_that_cannot_be_made_is_refused_with_a_reason()
     {

@@ -101,6 +101,7 @@ public sealed class DeviceTests : IDisposable
 
     [Theory]
     [InlineData("/tmp/override", "", true, "/tmp/override")]
+    [InlineData("~/save", "", true, "/home/ana/save")]
     [InlineData(null, "XDG_DATA_HOME=/data", true, "/data/harvest-harbor")]
     [InlineData(null, "XDG_DATA_HOME=relative/dir", true, "/home/ana/.local/share/harvest-harbor")]
     [InlineData("  ", "", true, "/home/ana/.local/share/harvest-harbor")]

@@ -55,6 +55,9 @@ public class LevelUpTests
         Assert.Equal(2, p.mmmItemGetAmount(Items.Level));
         Assert.Equal((15, 20), (p.kinhnghiem, p.kinhnghiemmax));
         Assert.Equal("Level 2", GameObject.Find("mTxtLv")!.GetComponent<Label>()!.text);
+        var unlocks = GameObject.Find("contentLv")!;
+        Assert.Equal(TestHost.Catalog.town.mmmLevelPictures(2).Count, unlocks.childCount);
+        Assert.True(unlocks.childCount > 0);
 
         host.RunSeconds(0.6f);
         host.Tap("btnClose");

@@ -17,7 +17,12 @@ public static class DataFolder
     internal static string Choose(string? overrideDir, Func<string, string?> env, bool isLinux, Func<Environment.SpecialFolder, string> folder)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
+        {
+            // "~/saves" from a launcher that did not expand it means the home folder.
+            if (overrideDir == "~" || overrideDir.StartsWith("~/", StringComparison.Ordinal))
+                overrideDir = Path.Combine(folder(Environment.SpecialFolder.UserProfile), overrideDir.TrimStart('~').TrimStart('/'));
             return Path.GetFullPath(overrideDir);
+        }
         if (isLinux)
         {
             // A relative XDG_DATA_HOME is invalid and must be ignored.

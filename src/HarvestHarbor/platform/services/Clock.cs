@@ -8,6 +8,8 @@ public interface IClock
     DateTime LocalNow { get; }
 }
 
+// The clock and random services are the one place the real wall clock and the system generator are read.
+#pragma warning disable RS0030
 public sealed class SystemClock : IClock
 {
     public DateTime UtcNow => DateTime.UtcNow;
@@ -56,3 +58,4 @@ public sealed class SeededRandom : IRandom
     public float Range(float minInclusive, float maxInclusive) =>
         maxInclusive <= minInclusive ? minInclusive : minInclusive + (float)_random.NextDouble() * (maxInclusive - minInclusive);
 }
+#pragma warning restore RS0030

@@ -33,7 +33,9 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
         }
         catch (UnusableStoreException unusable)
         {
+#pragma warning disable RS0030 // the store opens before any game clock exists; the time only names the moved file
             RecoveredFrom = MoveAside(DatabasePath, (utcNow ?? (() => DateTime.UtcNow))());
+#pragma warning restore RS0030
             RecoveryReason = unusable.Message;
             try
             {

@@ -1,0 +1,56 @@
+using System.Numerics;
+using HarvestHarbor.Platform;
+
+namespace HarvestHarbor.Town;
+
+// One-shot effects: each makes its object and lets it go after a moment.
+public sealed partial class Manager
+{
+    /// <summary>Sign of the next material icon's horizontal scale; successive icons alternate, the first mirrored.</summary>
+    public int i = 1;
+
+    /// <summary>A sparkle burst at a world point, drawn above the town, gone after 2 s.</summary>
+    public void hieuUngtrencanvas(Vector3 position) => Burst("HieuUng", position, "icons/star", 10, 0.22f, "Top", 200);
+
+    /// <summary>The harvest burst at a world point, gone after 2 s.</summary>
+    public void hieuungThuHoachCanvas(Vector3 position) => Burst("hieuUng2", position, "icons/seed", 8, 0.2f, "Effect", 0);
+
+    /// <summary>Fireworks at a world point, for an unlock, gone after 2 s.</summary>
+    public void BanPhaoHoa(float x, float y)
+    {
+        var root = Burst("phaoHoa", new Vector3(x, y, 0f), "icons/fireworks", 16, 0.35f, "Top", 0);
+        root.GetComponent<ParticleBurst>()!.speed = 4f;
+        Burst("phaoHoa2", new Vector3(x, y + 0.6f, 0f), "icons/star", 14, 0.25f, "Top", 1).SetParent(root, worldPositionStays: true);
+    }
+
+    /// <summary>Fireworks at a world point (the position form other code uses).</summary>
+    public void BanPhaoHoa(Vector3 position) => BanPhaoHoa(position.X, position.Y);
+
+    /// <summary>A material icon at its own size under a parent, mirrored every other time, gone after 0.5 s.</summary>
+    public GameObject SinhIconNlieu(string spr, GameObject parent)
+    {
+        var icon = new GameObject("iconSxNM");
+        icon.SetParent(parent);
+        icon.localPosition = Vector3.Zero;
+        icon.localScale = new Vector3(-i, 1f, 1f);
+        i = -i;
+        var sr = icon.AddComponent<SpriteRenderer>();
+        sr.sprite = spr;
+        sr.sortingLayer = "Effect";
+        GameObject.Destroy(icon, 0.5f);
+        return icon;
+    }
+
+    private static GameObject Burst(string name, Vector3 position, string sprite, int count, float size, string layer, int order)
+    {
+        var obj = new GameObject(name) { localPosition = position };
+        var burst = obj.AddComponent<ParticleBurst>();
+        burst.sprite = sprite;
+        burst.count = count;
+        burst.particleSize = size;
+        burst.sortingLayer = layer;
+        burst.sortingOrder = order;
+        GameObject.Destroy(obj, 2f);
+        return obj;
+    }
+}
