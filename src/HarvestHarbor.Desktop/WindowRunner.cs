@@ -154,7 +154,13 @@ internal static class WindowRunner
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
             renderer.Draw();
-            var shoot = screenshot != null && frames >= 2 && host.Time.UnscaledTime >= options.ScreenshotAfter - 1e-4;
+            if (screenshot != null && DesktopApp.ScenarioFailure() is { } failure)
+            {
+                Raylib.EndDrawing();
+                Console.Error.WriteLine($"harvest-harbor: {failure}");
+                return 1;
+            }
+            var shoot = screenshot != null && frames >= 2 && DesktopApp.ScreenshotDue(host, options);
             var shotStatus = 0;
             if (shoot)
             {
