@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
+using HarvestHarbor.Tests.Support;
 using HarvestHarbor.World;
 
 namespace HarvestHarbor.Tests.World;
@@ -74,7 +75,8 @@ public class GridTests
         Assert.NotNull(HarvestHarbor.Platform.GameObject.Find("ndb0i0")?.GetComponent<GridObject>());
 
         var cam = f.Host.Camera.position;
-        Assert.Equal(new Vector2(-4.32f, 2.08f), cam);
+        var start = TestHost.Catalog.map.camera.start;
+        Assert.Equal(new Vector2(start.x, start.y), cam);
         Assert.True(m.touchCamera!.bounds!.Value.Contains(new Vector2(25f, 13f)));
         Assert.Same(m.luoi!.gameObject, m.gameObject.GetChild(0));
         Assert.Equal(49 + 49, m.luoi.mesh!.segments.Count);
