@@ -86,4 +86,20 @@ public class LevelUpTests
         Manager.instance.TangKinhNghiem(0);
         Assert.True(host.RunUntil(() => p.mmmItemGetAmount(Items.Level) == 3, 3f));
     }
+
+    [Fact]
+    public void A_level_up_dialog_opened_below_the_threshold_closes_itself_and_changes_nothing()
+    {
+        using var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        Manager.instance!.TangKinhNghiem(9);
+        var before = RecordJson.Serialize(p);
+        TavoDialogManager.mIns!.mmmShow(DialogType.DialogLenLevel, true);
+        host.RunFrames(2);
+        Assert.Null(TavoDialogManager.mIns.mDialogShowing);
+        Assert.False(GameObject.Find("mTxtLv") != null);
+        host.RunSeconds(3f);
+        Assert.Equal(before, RecordJson.Serialize(p));
+        Assert.Null(Engine.Scenes.FindFirst<HarvestHarbor.Commerce.RecieveCoin>());
+    }
 }
