@@ -1,4 +1,5 @@
 using System.Globalization;
+using HarvestHarbor.Showcase;
 
 namespace HarvestHarbor.Desktop;
 
@@ -49,6 +50,8 @@ public sealed class AppOptions
     /// <summary>Show the engine showcase instead of the game.</summary>
     public bool Showcase { get; private set; }
 
+    /// <summary>A moment of the game to play to at start (see <see cref="Scenarios.Names"/>).</summary>
+    public string? Scenario { get; private set; }
     /// <summary>Where to write the content sheet (pages FILE-1, FILE-2...) instead of running the game.</summary>
     public string? ContentSheetPath { get; private set; }
 
@@ -70,6 +73,10 @@ public sealed class AppOptions
           --language CODE          switch to a language at start, as the settings do: us, vn, zh, es, it,
                                     ru, sv, fr, de, jp, pt or id
           --showcase                show the engine showcase (sprites, a button, tweens, 12 languages)
+          --scenario NAME           play to a moment of the game by tapping and dragging as a player would,
+                                    then go on from there; with --screenshot, --after counts from that moment:
+                                    town, move-free, move-blocked, construction, seed-panel, ripe, warehouse,
+                                    sell, levelup, settings or language (use a fresh --data-dir)
           --content-sheet FILE      draw every catalogue entry's pictures, name (in --language) and unlock level
                                     into PNG pages (sheet.png gives sheet-1.png, sheet-2.png...), then quit;
                                     exit 1 if a picture is missing
@@ -180,6 +187,13 @@ public sealed class AppOptions
                 case "--showcase":
                     options.Showcase = true;
                     break;
+                case "--scenario":
+                    if (!TakeValue(out value) || !Scenarios.Has(value))
+                    {
+                        return Fail($"--scenario needs one of {string.Join(", ", Scenarios.Names)}{Got(value)}", out error);
+                    }
+                    options.Scenario = value;
+                    break;
                 case "--content-sheet":
                     if (!TakeValue(out value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length < 5)
                     {
@@ -218,6 +232,11 @@ public sealed class AppOptions
         if (afterGiven && options.ScreenshotPath == null)
         {
             error = "--after goes with --screenshot FILE";
+            return false;
+        }
+        if (options.Scenario != null && (options.Showcase || options.ContentSheetPath != null))
+        {
+            error = "--scenario plays the game, so it cannot go with --showcase or --content-sheet";
             return false;
         }
         if (options.HeadlessSeconds != null && options.ScreenshotPath != null)

@@ -77,8 +77,9 @@ public static class DesktopApp
             clock = new ManualClock(start);
             follows = true;
         }
-        else if (framesDriveClock)
+        else if (framesDriveClock || options.Scenario != null)
         {
+            // A scenario may send the game to the background for a while, which needs a clock it can move.
             clock = new ManualClock(new SystemClock().UtcNow);
             follows = true;
         }
@@ -122,6 +123,16 @@ public static class DesktopApp
                 }
             };
         }
+        if (options.Scenario is { } scenario)
+        {
+            Scenarios.Install(host, scenario);
+        }
         GameBoot.Boot(host);
     };
+
+    /// <summary>A screenshot run takes its picture this many seconds after the start, or after the scenario's moment.</summary>
+    internal static bool ScreenshotDue(GameHost host, AppOptions options) => Scenarios.ScreenshotDue(host, options.ScreenshotAfter);
+
+    /// <summary>Why the scenario could not reach its moment, once it has given up.</summary>
+    internal static string? ScenarioFailure() => Scenarios.Current?.Failure;
 }

@@ -28,8 +28,8 @@ internal static class HeadlessRunner
         }
         catch (StartupException e)
         {
+            // The log also prints errors on the console.
             log.Write(LogKind.Error, e.Message);
-            Console.Error.WriteLine(e.Message);
             return 2;
         }
         catch (Exception e)

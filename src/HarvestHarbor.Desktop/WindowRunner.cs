@@ -59,8 +59,8 @@ internal static class WindowRunner
         }
         catch (StartupException e)
         {
+            // The log also prints errors on the console.
             log.Write(LogKind.Error, e.Message);
-            Console.Error.WriteLine(e.Message);
             status = 2;
         }
         catch (Exception e)
@@ -154,7 +154,13 @@ internal static class WindowRunner
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
             renderer.Draw();
-            var shoot = screenshot != null && frames >= 2 && host.Time.UnscaledTime >= options.ScreenshotAfter - 1e-4;
+            if (screenshot != null && DesktopApp.ScenarioFailure() is { } failure)
+            {
+                Raylib.EndDrawing();
+                Console.Error.WriteLine($"harvest-harbor: {failure}");
+                return 1;
+            }
+            var shoot = screenshot != null && frames >= 2 && DesktopApp.ScreenshotDue(host, options);
             var shotStatus = 0;
             if (shoot)
             {

@@ -277,11 +277,15 @@ public sealed class GameData : Component
         var store = Store;
         try
         {
-            store.SetString(mKeyIDUserSave, RecordJson.Serialize(mIDUserSaveServer));
+            // Every text is made before anything reaches the store: a record that cannot be written must not
+            // leave "mus" waiting there for some later flush to commit on its own.
+            var side = RecordJson.Serialize(mIDUserSaveServer);
             mPI.mTimeOnline = TavoSystem.mmmDataTimeToUnixTimeSeconds(Engine.Clock.UtcNow);
             var userId = mPI.mmmUserIDGet();
+            var record = RecordText(mPI);
+            store.SetString(mKeyIDUserSave, side);
             store.SetString("mus", userId);
-            store.SetString(userId, RecordText(mPI));
+            store.SetString(userId, record);
             store.Flush();
             Debug.Log("GameData mmmSave ");
         }

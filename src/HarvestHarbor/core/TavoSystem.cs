@@ -186,7 +186,29 @@ public sealed class TavoSystem : Component
     }
 
     /// <summary>Countdown text to an end time on the game clock.</summary>
-    public static string mmmTimeDisplay(double endTime) => mmmTimeDisplay(TimeSpan.FromSeconds(endTime - mTimeSystem));
+    public static string mmmTimeDisplay(double endTime) => mmmTimeDisplay(SpanOfSeconds(endTime - mTimeSystem));
+
+    // Just inside what a TimeSpan holds, so the conversion below can never overflow.
+    private static readonly double MaxSpanSeconds = TimeSpan.MaxValue.TotalSeconds - 1;
+
+    // An end time or a clock read from a damaged save can be anything: a countdown label shows the
+    // nearest span it can hold rather than stopping the game.
+    private static TimeSpan SpanOfSeconds(double seconds)
+    {
+        if (double.IsNaN(seconds))
+        {
+            return TimeSpan.Zero;
+        }
+        if (seconds >= MaxSpanSeconds)
+        {
+            return TimeSpan.MaxValue;
+        }
+        if (seconds <= -MaxSpanSeconds)
+        {
+            return TimeSpan.MinValue;
+        }
+        return TimeSpan.FromSeconds(seconds);
+    }
 
     // ---- Event bus ---------------------------------------------------------------------------
 

@@ -72,6 +72,9 @@ public class ClockAndEventTests
         Assert.True(double.IsFinite(TavoSystem.mTimeSystem));
         _ = TavoSystem.mmmUnixTimeConvert(garbage);
         _ = TavoSystem.mmmTimeDisplay(TavoSystem.mTimeSystem + 10);
+        // A countdown to an ordinary end time on such a clock, and to a garbage end time, still shows something.
+        _ = TavoSystem.mmmTimeDisplay(500.0);
+        _ = TavoSystem.mmmTimeDisplay(garbage);
     }
 
     [Fact]

@@ -17,12 +17,14 @@ public class LocalisationTests
             "   =empty key\n" +
             "# catalogue\n" +
             "dup=first\n" +
-            "DUP=second\n");
+            "DUP=second\n" +
+            "accent=Cafe\u0301\n");
         Assert.Equal("Leave now", table["exit game"]);
+        Assert.Equal("Cafe\u0301", table["accent"]);
         Assert.False(table.ContainsKey("two"));
         Assert.Equal("empty key", table[""]);
         Assert.Equal("second", table["dup"]);
-        Assert.Equal(3, table.Count);
+        Assert.Equal(4, table.Count);
     }
 
     /// <summary>A content folder holding only the given language files.</summary>
@@ -107,6 +109,27 @@ public class LocalisationTests
         GameData.mPlayer!.mLanguage = "br";
         TavoLanguage.mIns.mmmLanguageLoads();
         Assert.Equal("us", GameData.mPlayer.mLanguage);
+    }
+
+    [Fact]
+    public void Before_any_record_exists_a_missing_file_falls_back_to_us_as_well()
+    {
+        var content = Content(("us", "yes=Yes\n"));
+        using var host = new GameHost(new HostOptions
+        {
+            Clock = new ManualClock(TestHost.Start),
+            ContentDir = content,
+            Boot = h =>
+            {
+                h.Scenes.Register("Loading", () => new GameObject("TavoLanguage").AddComponent<TavoLanguage>());
+                h.Scenes.LoadScene("Loading");
+            },
+        });
+        host.RunFrames(1);
+        TavoLanguage.mIns!.mmmLanguageChange("de");
+        Assert.Equal("us", TavoLanguage.mLanguageDefault);
+        Assert.Equal("Yes", TavoLanguage.mmmTranslation("yes"));
+        Assert.Contains(host.Log.Lines, l => l.Kind == LogKind.Warning && l.Text == "mmmLanguageChange file not found: de");
     }
 
     [Fact]

@@ -70,12 +70,29 @@ public sealed partial class GameHost
     /// <summary>Where a tap on the named object lands, checked to reach that object and not something covering it.</summary>
     public Vector2 ScreenPointOf(string objectName) => ScreenPointOf(objectName, nameof(ScreenPointOf));
 
-    private Vector2 ScreenPointOf(string objectName, string verb)
+    private Vector2 ScreenPointOf(string objectName, string verb) =>
+        Locate(objectName, out var p) is { } why ? throw new InvalidOperationException($"{verb}(\"{objectName}\"): {why}") : p;
+
+    /// <summary>
+    /// The same point as <see cref="ScreenPointOf(string)"/> without throwing: false, with the reason, while the
+    /// object is missing, off the screen or covered (a script that plays the game waits on it).
+    /// </summary>
+    public bool TryScreenPointOf(string objectName, out Vector2 point, out string why)
+    {
+        why = Locate(objectName, out point) ?? "";
+        return why.Length == 0;
+    }
+
+    // Null when the point reaches the object; otherwise why it does not.
+    private string? Locate(string objectName, out Vector2 p)
     {
         Engine.SetHost(this);
-        var obj = Scenes.Find(objectName)
-            ?? throw new InvalidOperationException($"{verb}(\"{objectName}\"): no active object has that name.");
-        Vector2 p;
+        p = default;
+        var obj = Scenes.Find(objectName);
+        if (obj == null)
+        {
+            return "no active object has that name.";
+        }
         var rt = obj.GetComponent<RectTransform>();
         if (rt != null && rt.CanvasOf() != null)
         {
@@ -83,21 +100,27 @@ public sealed partial class GameHost
         }
         else
         {
-            var collider = ColliderFor(obj)
-                ?? throw new InvalidOperationException($"{verb}(\"{objectName}\"): '{PathOf(obj)}' is neither a UI element nor a world object with an enabled collider.");
+            var collider = ColliderFor(obj);
+            if (collider == null)
+            {
+                return $"'{PathOf(obj)}' is neither a UI element nor a world object with an enabled collider.";
+            }
             p = Camera.WorldToScreen(collider.WorldCenter, Screen);
         }
         if (!(p.X >= 0 && p.Y >= 0 && p.X <= Screen.Width && p.Y <= Screen.Height))
         {
-            throw new InvalidOperationException($"{verb}(\"{objectName}\"): its point ({p.X:0.#}, {p.Y:0.#}) is off the {Screen.Width}x{Screen.Height} screen.");
+            return $"its point ({p.X:0.#}, {p.Y:0.#}) is off the {Screen.Width}x{Screen.Height} screen.";
         }
-        var hit = Input.Raycast(p)
-            ?? throw new InvalidOperationException($"{verb}(\"{objectName}\"): nothing at ({p.X:0.#}, {p.Y:0.#}) catches the pointer; '{PathOf(obj)}' has no raycast target or collider there.");
+        var hit = Input.Raycast(p);
+        if (hit == null)
+        {
+            return $"nothing at ({p.X:0.#}, {p.Y:0.#}) catches the pointer; '{PathOf(obj)}' has no raycast target or collider there.";
+        }
         if (!IsAncestorOrSelf(hit, obj) && !IsAncestorOrSelf(obj, hit))
         {
-            throw new InvalidOperationException($"{verb}(\"{objectName}\"): the tap at ({p.X:0.#}, {p.Y:0.#}) would land on '{PathOf(hit)}', which covers '{PathOf(obj)}'.");
+            return $"the tap at ({p.X:0.#}, {p.Y:0.#}) would land on '{PathOf(hit)}', which covers '{PathOf(obj)}'.";
         }
-        return p;
+        return null;
     }
 
     private static Collider2D? ColliderFor(GameObject obj)

@@ -28,11 +28,12 @@ public sealed class TavoEffDialogScale : Component
         gameObject.TweenScale(new Vector3(mScaleTo, mScaleTo, 1f), mTimeAni).SetEase(mEaseTypeShow).SetUpdate(isGnoreTimeScale);
     }
 
-    /// <summary>From <see cref="mScaleTo"/> down to <see cref="mScaleFrom"/>.</summary>
+    /// <summary>From <see cref="mScaleTo"/> down to <see cref="mScaleFrom"/>, always on unscaled time.</summary>
     public void mmmHidden()
     {
         Tweens.Kill(gameObject);
         gameObject.localScale = new Vector3(mScaleTo, mScaleTo, 1f);
-        gameObject.TweenScale(new Vector3(mScaleFrom, mScaleFrom, 1f), mTimeAni).SetEase(mEaseTypeHidden).SetUpdate(isGnoreTimeScale);
+        // A closing panel shrinks away at its own pace even on a template that lets its opening follow game time.
+        gameObject.TweenScale(new Vector3(mScaleFrom, mScaleFrom, 1f), mTimeAni).SetEase(mEaseTypeHidden).SetUpdate(true);
     }
 }

@@ -123,9 +123,18 @@ public sealed class TavoLanguage : Component
         var text = ReadResource(mPathLoads + code);
         if (text == null)
         {
-            if (GameData.mPlayer != null && GameData.mPlayer.mLanguage != Fallback)
+            var p = GameData.mPlayer;
+            if ((p?.mLanguage ?? mLanguageDefault) != Fallback)
             {
-                GameData.mPlayer.mLanguage = Fallback;
+                // Before a record exists the language lives in the default code, and falls back the same way.
+                if (p != null)
+                {
+                    p.mLanguage = Fallback;
+                }
+                else
+                {
+                    mLanguageDefault = Fallback;
+                }
                 mmmLanguageChange(Fallback);
             }
             Debug.LogWarning("mmmLanguageChange file not found: " + code);
@@ -196,7 +205,8 @@ public static class LanguageFile
             {
                 continue;
             }
-            table[pieces[0].Trim().ToLowerInvariant()] = pieces[1].Trim().Normalize(NormalizationForm.FormC);
+            // The text is kept exactly as written; the font service composes accents when it draws.
+            table[pieces[0].Trim().ToLowerInvariant()] = pieces[1].Trim();
         }
     }
 

@@ -1,0 +1,196 @@
+using HarvestHarbor.Core;
+using HarvestHarbor.Desktop;
+using HarvestHarbor.Engagement;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Production;
+using HarvestHarbor.Showcase;
+using HarvestHarbor.Tests.Support;
+using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
+using HarvestHarbor.UI;
+using HarvestHarbor.World;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace HarvestHarbor.Tests.Desktop;
+
+/// <summary>Every scenario's script, played headless on a fresh town, reaches the moment it names.</summary>
+public sealed class ScenarioScriptTests
+{
+    public static TheoryData<string> Names => new(Scenarios.Names);
+
+    private static PlayerInfo P => GameData.mPlayer!;
+
+    private static bool Up<T>() where T : TavoDialog => Engine.Scenes.FindFirst<T>() is { } d && d.gameObject.activeSelf && !d.isBusy;
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_scenario_plays_to_its_moment(string name)
+    {
+        using var host = TestHost.Town();
+        var run = Scenarios.Start(name);
+        host.RunUntil(() => run.IsFinished, 60f);
+        Assert.True(run.Status == ScenarioStatus.Reached, run.Failure ?? "still at: " + run.Step);
+        Assert.False(TutorialHooks.IsRunning);
+        Check(name, host, run);
+    }
+
+    private static void Check(string name, GameHost host, ScenarioRun run)
+    {
+        var building = run.Building;
+        switch (name)
+        {
+            case "town":
+                Assert.NotNull(host.Scenes.Find("btnKho"));
+                Assert.Null(TavoDialogManager.mIns!.mDialogShowing);
+                break;
+            case "move-free":
+                Assert.True(building!.checkMove);
+                Assert.Equal(GridObject.ClearTint, building.FootprintTint!.color);
+                Assert.True(DialogMove.instance!.isYesEnabled);
+                Assert.Equal(0, building.mmmBlockedCount());
+                break;
+            case "move-blocked":
+                Assert.Equal(GridObject.BlockedTint, building!.FootprintTint!.color);
+                Assert.False(DialogMove.instance!.isYesEnabled);
+                // Yes does nothing: the purchase stays in move mode, unpaid.
+                host.Tap("btnYes");
+                host.RunSeconds(0.6f);
+                Assert.True(building.checkMove && building.buildingID.checkXayDung);
+                Assert.Equal(2000, P.mmmItemGetAmount(Items.Usd));
+                break;
+            case "construction":
+                Assert.True(building!.isUnderConstruction());
+                Assert.False(building.checkMove);
+                var (time, price) = building.mmmPanelTexts();
+                Assert.StartsWith("4m 5", time);
+                Assert.Equal("5", price);
+                Assert.InRange(building.PanelFill()!.fillAmount, 0.001f, 0.1f);
+                Assert.Equal(2000 - 100, P.mmmItemGetAmount(Items.Usd));
+                break;
+            case "seed-panel":
+                Assert.True(Up<DialogHatGiong>());
+                Assert.NotNull(host.Scenes.Find(TavoLanguage.mmmTranslation("Wheat")));
+                break;
+            case "ripe":
+                var plots = Manager.instance!.oDats.OfType<Odat>().ToList();
+                Assert.Equal(9, plots.Count);
+                Assert.All(plots, p => Assert.Equal(OdatState.Ripe, p.State));
+                Assert.Null(DialogHatGiong.instance is { } d && d.gameObject.activeSelf ? d : null);
+                break;
+            case "warehouse":
+                Assert.True(Up<DialogNhaKho>());
+                break;
+            case "sell":
+                var sell = host.Scenes.FindFirst<DialogKhoBan>()!;
+                Assert.Equal("1/2", sell.txtSoLuong!.text);
+                break;
+            case "levelup":
+                Assert.True(Up<DialogLenLevel>());
+                Assert.Equal(2, P.mmmItemGetAmount(Items.Level));
+                break;
+            case "settings":
+                Assert.True(Up<UISetting>());
+                break;
+            case "language":
+                Assert.True(Up<UILanguage>());
+                Assert.False(Up<UISetting>());
+                break;
+            default:
+                Assert.Fail("no check for " + name);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_script_that_cannot_go_on_fails_with_the_step_it_stopped_at()
+    {
+        using var host = TestHost.Town();
+        GameObject.Destroy(host.Scenes.Find("ndb0i0")!);
+        var run = Scenarios.Start("seed-panel");
+        host.RunUntil(() => run.IsFinished, 30f);
+
+        Assert.Equal(ScenarioStatus.Failed, run.Status);
+        Assert.Contains("\"tap ndb0i0\"", run.Failure);
+        Assert.Contains("no active object has that name", run.Failure);
+        Assert.True(host.Log.ContainsPart("scenario seed-panel failed"));
+        Assert.False(Scenarios.ScreenshotDue(host, 0f));
+        Assert.Throws<ArgumentException>(() => Scenarios.Start("nowhere"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scenario", "ripe" }, "")]
+    [InlineData(new[] { "--scenario=town", "--headless-smoke", "3" }, "")]
+    [InlineData(new[] { "--scenario", "nowhere" }, "--scenario needs one of town, move-free,")]
+    [InlineData(new[] { "--scenario" }, "--scenario needs one of")]
+    [InlineData(new[] { "--scenario", "town", "--showcase" }, "cannot go with --showcase")]
+    public void The_option_names_a_known_scenario(string[] args, string error)
+    {
+        var ok = AppOptions.TryParse(args, out var options, out var why);
+        Assert.Equal(error.Length == 0, ok);
+        Assert.Contains(error, why);
+        if (ok)
+        {
+            Assert.Equal(args[0] == "--scenario" ? args[1] : "town", options.Scenario);
+        }
+    }
+}
+
+/// <summary>Scenarios through the real executable in a window: the screenshot is taken at the scenario's moment.</summary>
+[Collection("Desktop")]
+[Trait("Category", "Screenshot")]
+public sealed class ScenarioScreenshotTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public ScenarioScreenshotTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public async Task Scenarios_write_their_moment_to_a_png()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+        using var server = ScreenshotTests.XServer.Start(out var display, out var why);
+        if (display == null)
+        {
+            _output.WriteLine($"Screenshot test not run: {why}");
+            return;
+        }
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        // Three games side by side on one X server: each plays its own scenario on its own fresh data folder.
+        var runs = new[] { "move-blocked", "warehouse", "levelup" }.Select(name => Task.Run(() =>
+        {
+            var dir = DesktopProcess.TempDir();
+            var png = Path.Combine(dir, name + ".png");
+            var r = DesktopProcess.Run(["--scenario", name, "--screenshot", png, "--after", "0.5", "--data-dir", dir, "--seed", "1"], env, timeoutSeconds: 150);
+            return (Name: name, Png: png, Result: r);
+        })).ToArray();
+        foreach (var (name, png, r) in await Task.WhenAll(runs))
+        {
+            Assert.True(r.ExitCode == 0, $"{name}: exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            Assert.True(File.Exists(png), $"{name}: no screenshot was written");
+            _output.WriteLine($"Screenshot: {png}");
+            var image = Raylib.LoadImage(png);
+            try
+            {
+                Assert.Equal((1280, 720), (image.Width, image.Height));
+                var colours = new HashSet<uint>();
+                for (var y = 0; y < image.Height; y += 8)
+                {
+                    for (var x = 0; x < image.Width; x += 8)
+                    {
+                        var c = Raylib.GetImageColor(image, x, y);
+                        colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                    }
+                }
+                Assert.True(colours.Count > 50, $"{name}: only {colours.Count} colours");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+}
