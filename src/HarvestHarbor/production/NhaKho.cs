@@ -24,6 +24,13 @@ public sealed class NhaKho : Component, IPointerDownHandler, IPointerUpHandler
     {
         vitricu = new Vector3(e.worldPosition, 0f);
         mouseTime = Time.time;
+        // Pressing a building at the guide's step 14 opens the warehouse and moves the guide on; the warehouse
+        // stands on the map as a landmark, so it carries that part of a building's press itself.
+        if (!Engine.Input.IsPointerOverUI && TownLink.HuongDan == 14)
+        {
+            TavoDialogManager.mIns?.mmmShow(DialogType.DialogNhaKho, true);
+            TownLink.AdvanceAt(14);
+        }
     }
 
     public void OnPointerUp(PointerEventData e)

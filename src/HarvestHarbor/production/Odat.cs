@@ -36,7 +36,8 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
 
     public OdatState State => OdatRules.State(isHoanThanhXay(), buildingID.timeSx, Clock);
 
-    private BaseProduct? Seed => GameData.Products?.mmmProductGet(buildingID.nameProduct);
+    // A crop name the catalogue lacks (an old or damaged save) is reported once and shows no crop.
+    private BaseProduct? Seed => buildingID.nameProduct.Length == 0 ? null : GameData.Products?.mmmProductGet(buildingID.nameProduct, Debug.LogError);
 
     /// <summary>Where effects and the time bubble appear: the middle of the plot's footprint.</summary>
     public Vector3 ViewPoint => GetComponent<Collider2D>() is { } area ? new Vector3(area.WorldCenter, 0f) : gameObject.position;
@@ -273,13 +274,13 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
 
     public void thuHoach()
     {
-        if (!DialogNhaKho.tangkho(1))
+        var seed = Seed;
+        if (seed != null && !DialogNhaKho.tangkho(1))
         {
             ThongBaoController.hienThongBaoStatic(LoaiKey.khoday, 0, ViewPoint);
             return;
         }
         ControlAudio.mAudio?.thuHoach();
-        var seed = Seed;
         buildingID.timeSx = 0;
         StopRoutine(cayLon);
         StopRoutine(trong);
@@ -289,14 +290,17 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         {
             crop.gameObject.localScale = Vector3.One;
         }
-        var at = ViewPoint;
-        Town?.iconFlyExp(at, seed?.exp ?? 0);
-        Town?.iconFlySanPham(at, 1, seed?.iconOpen);
-        Puff(HieuUngTHu, seed?.iconOpen, 2f);
-        if (buildingID.nameProduct.Length > 0)
+        if (seed == null)
         {
-            Player?.mmmProductSaveAdd(buildingID.nameProduct, 1);
+            // A crop the catalogue does not know frees its plot but stores nothing: a good without a
+            // catalogue entry could never be listed or sold, and would only take up room.
+            return;
         }
+        var at = ViewPoint;
+        Town?.iconFlyExp(at, seed.exp);
+        Town?.iconFlySanPham(at, 1, seed.iconOpen);
+        Puff(HieuUngTHu, seed.iconOpen, 2f);
+        Player?.mmmProductSaveAdd(seed.name, 1);
         TownLink.AdvanceAt(11);
         Town?.checkDonHang();
     }

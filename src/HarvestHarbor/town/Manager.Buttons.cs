@@ -1,5 +1,6 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Town;
 
@@ -39,15 +40,28 @@ public sealed partial class Manager
         Open(dialog);
     }
 
-    public void mmmShop() => Open(85);
+    /// <summary>The tutorial steps at which the guide sends the player to the building shop.</summary>
+    private static readonly int[] ShopSteps = { 2, 17, 22, 27, 32 };
 
-    public void mmmSetting() => Open(42);
+    /// <summary>The shop button: during the tutorial it works only where the guide asks for the shop.</summary>
+    public void mmmShop()
+    {
+        if (GameData.mPlayer is { HuongDan: > 0 } p && Array.IndexOf(ShopSteps, p.HuongDan) < 0)
+        {
+            return;
+        }
+        Open((int)DialogType.DialogShop);
+    }
 
+    public void mmmSetting() => Open((int)DialogType.UiSetting);
+
+    // A dialog the game does not have yet is only logged: asked of the dialog manager, it would stay
+    // queued and be asked for again each time another dialog closes.
     private static void Open(int dialogType)
     {
-        if (OpenDialog == null)
+        if (OpenDialog == null || !DialogRegistry.Has((DialogType)dialogType))
         {
-            Debug.Log("Manager: dialog " + dialogType + " is not in the game yet");
+            Debug.Log("Manager: dialog " + (DialogType)dialogType + " is not in the game yet");
             return;
         }
         OpenDialog(dialogType);

@@ -33,14 +33,14 @@ public sealed partial class Manager
                 }
                 else
                 {
-                    OpenDialog?.Invoke((int)DialogType.ShopNhaDacBiet);
+                    Open((int)DialogType.ShopNhaDacBiet);
                 }
                 break;
             case KhoLoai.sanpham:
                 dialogs?.mmmmAllDialogHiddenNow();
                 if (!OfferTo(nhaMays, material) && !OfferTo(chuongVatNuois, material))
                 {
-                    OpenDialog?.Invoke((int)DialogType.ShopThuongMai);
+                    Open((int)DialogType.ShopThuongMai);
                 }
                 break;
             case KhoLoai.vpoto:
@@ -51,15 +51,15 @@ public sealed partial class Manager
                 }
                 else
                 {
-                    OpenDialog?.Invoke((int)DialogType.ShopNhaDacBiet);
+                    Open((int)DialogType.ShopNhaDacBiet);
                 }
                 break;
             case KhoLoai.vpthuyen:
                 dialogs?.mmmmAllDialogHiddenNow();
-                OpenDialog?.Invoke((int)DialogType.DialogCangBien);
+                Open((int)DialogType.DialogCangBien);
                 break;
             case KhoLoai.usd:
-                OpenDialog?.Invoke((int)DialogType.UIShopMoney);
+                Open((int)DialogType.UIShopMoney);
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
@@ -10,6 +11,8 @@ namespace HarvestHarbor.Town;
 // and the player's own roads are drawn again.
 public sealed partial class Manager
 {
+    private RoutineHandle? _duongRefresh;
+
     private static GameCatalog? TownCatalog => Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
 
     /// <summary>Recreates every bought building and road piece from the record.</summary>
@@ -41,6 +44,15 @@ public sealed partial class Manager
         {
             RoadSprites.Draw(this, roads);
         }
+    }
+
+    /// <summary>Tells the road pieces and cars, half a second from now, that the road network changed.</summary>
+    public void mmmDuongRefresh() => TavoSystem.mmmCorotineStart(ref _duongRefresh, DuongChangeLater(), this);
+
+    private static IEnumerator DuongChangeLater()
+    {
+        yield return Wait.Seconds(0.5f);
+        TavoSystem.mmmEventCall(EmEventID.DuongChange, null);
     }
 
     /// <summary>One bought building back on the map. A record the game cannot place is kept as it is and skipped.</summary>

@@ -65,6 +65,11 @@ public sealed partial class Manager : Component
             if (p.mmmItemGetAmount(Items.Level) <= 0)
             {
                 mmmNewGame(p);
+                // A fresh town opens with the map free to look around, tutorial or not.
+                if (touchCamera != null)
+                {
+                    touchCamera.isLocked = false;
+                }
             }
             else if (p.HuongDan > 0)
             {
@@ -77,6 +82,7 @@ public sealed partial class Manager : Component
         LuuGame();
         mmmUIKhoText(null);
         mmmShopCheck(null);
+        mmmDuongRefresh();
         Listen();
     }
 

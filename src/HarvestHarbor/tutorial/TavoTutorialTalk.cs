@@ -87,7 +87,7 @@ public sealed class TavoTutorialTalk : Component
         if (step != mID_HuongDan)
         {
             mID_HuongDan = step;
-            Show(KeyOf(step));
+            Show(step >= IntroFirstStep && step <= IntroLastStep && TutorialHooks.OnStepCompleted == null ? IntroLine : KeyOf(step));
         }
     }
 
@@ -118,9 +118,14 @@ public sealed class TavoTutorialTalk : Component
         37 => "tutorial37",
         38 => "tutorial38",
         39 => "tutorial39",
-        100 or 101 or 102 or 103 => "hfanaaphael",
         _ => "",
     };
+
+    // The introduction has no instruction of its own: the guide's character says its first line. While the
+    // guide is not in the game, the bubble says that line, so the player knows what the skip is for.
+    private const int IntroFirstStep = 100;
+    private const int IntroLastStep = 103;
+    private const string IntroLine = "hfanaaphael";
 
     private void Show(string key)
     {

@@ -29,6 +29,9 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
 
     private Vector3 _lastSnap;
 
+    // The mirror the building had when it was picked up, which a cancelled move gives back.
+    private bool _rotatedAtPickup;
+
     private static bool PointerOverUI => Engine.Input.IsPointerOverUI;
 
     private float Distance2D(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
@@ -134,6 +137,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
         DialogMove.ShowDialog(this);
         checkMove = true;
         _lastSnap = gameObject.position;
+        _rotatedAtPickup = buildingID.isRotated;
         ShowPart(PartArt, false);
         if (isUnderConstruction())
         {
@@ -266,6 +270,12 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
             return;
         }
         gameObject.position = posOld with { Z = 0f };
+        // Back where it stood means back as it stood: mirrored in move mode, it would cover other cells there.
+        if (buildingID.isRotated != _rotatedAtPickup)
+        {
+            buildingID.isRotated = _rotatedAtPickup;
+            ApplyMirror(_rotatedAtPickup);
+        }
         mmmArrayStart();
         DialogMove.instance?.CLose();
         GameData.isMove = false;

@@ -282,4 +282,36 @@ public class CropPlotTests
         Assert.False(bubble.gameObject.activeSelf);
         Assert.Equal(OdatState.Ripe, plot.State);
     }
+
+    [Fact]
+    public void A_saved_crop_the_catalogue_lacks_is_reported_kept_and_frees_its_plot_without_storing_anything()
+    {
+        var host = Open();
+        var plot = Plots.Add(host);
+        plot.buildingID.nameProduct = "Moonberry";
+        plot.buildingID.mTimeTotal = 60;
+        plot.buildingID.timeSx = Clock + 1;
+        host = host.SaveAndRestart();
+        try
+        {
+            host.AdvanceClock(10);
+            host.RunUntil(() => GameData.isPlayerLoads && HarvestHarbor.Town.Manager.instance != null, 10f);
+            host.RunFrames(2);
+            Ready(host);
+            var back = Assert.Single(Plots.Recreate(host), o => !o.cosan);
+            Assert.True(host.Log.ContainsPart("\"Moonberry\""));
+            Assert.Equal(("Moonberry", OdatState.Ripe), (back.buildingID.nameProduct, back.State));
+            Assert.False(back.crop!.gameObject.activeSelf);
+
+            var stored = P.slkho;
+            host.Tap(back.gameObject.name);
+            Assert.Equal(OdatState.Empty, back.State);
+            Assert.Equal((stored, 0), (P.slkho, P.mmmProductSaveGet("Moonberry")));
+            Assert.Null(Engine.Scenes.FindFirst<RecieveCoin>());
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
 }

@@ -49,7 +49,10 @@ internal static class Plots
     public static Odat Add(GameHost host) => Row(host, 1)[0];
 
     /// <summary>The free cells nearest the middle of the view with room for a row, all well inside the screen.</summary>
-    private static (int X, int Z) FreeRow(GameHost host, Manager m, int count)
+    private static (int X, int Z) FreeRow(GameHost host, Manager m, int count) => FreeSpot(host, m, count, 1);
+
+    /// <summary>The corner node of the free <paramref name="sizeX"/> × <paramref name="sizeZ"/> cells nearest the middle of the view, all well inside the screen.</summary>
+    public static (int X, int Z) FreeSpot(GameHost host, Manager m, int sizeX, int sizeZ)
     {
         var centre = m.FindNodeInMaps(host.Camera.position);
         bool OnScreen(int x, int z)
@@ -57,25 +60,22 @@ internal static class Plots
             var s = host.Camera.WorldToScreen(m.CellCenterToWorld(x, z), host.Screen);
             return s.X > 150 && s.X < host.Screen.Width - 150 && s.Y > 150 && s.Y < host.Screen.Height - 300;
         }
+        bool Free(int x, int z) =>
+            Enumerable.Range(0, sizeX).All(i => Enumerable.Range(0, sizeZ).All(j => m.mmmCellGet(x + i, z + j) == 0 && OnScreen(x + i, z + j)));
         for (var r = 0; r < 12; r++)
         {
             for (var dx = -r; dx <= r; dx++)
             {
                 for (var dz = -r; dz <= r; dz++)
                 {
-                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r)
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) == r && Free(centre.x + dx, centre.z + dz))
                     {
-                        continue;
-                    }
-                    var (x, z) = (centre.x + dx, centre.z + dz);
-                    if (Enumerable.Range(0, count).All(i => m.mmmCellGet(x + i, z) == 0 && OnScreen(x + i, z)))
-                    {
-                        return (x, z);
+                        return (centre.x + dx, centre.z + dz);
                     }
                 }
             }
         }
-        throw new InvalidOperationException("No free row of " + count + " cells in view");
+        throw new InvalidOperationException("No free " + sizeX + " x " + sizeZ + " cells in view");
     }
 
     /// <summary>After a restart: the plots of the record stand again (unless the town already put them up).</summary>

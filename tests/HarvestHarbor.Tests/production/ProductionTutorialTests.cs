@@ -58,6 +58,15 @@ public class ProductionTutorialTests
         TapAt(host, building);
         Assert.True(Up(Warehouse));
         Assert.Equal(14, P.HuongDan);
+
+        // At step 14 pressing the warehouse again opens it and moves the guide on, as a building's press does.
+        TavoDialogManager.mIns!.mmmmAllDialogHiddenNow();
+        host.Input.PointerDown(building);
+        host.RunSeconds(DialogUp);
+        host.Input.PointerUp(building);
+        host.RunFrames(1);
+        Assert.True(Up(Warehouse));
+        Assert.Equal(15, P.HuongDan);
     }
 
     [Fact]

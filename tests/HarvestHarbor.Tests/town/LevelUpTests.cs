@@ -86,4 +86,57 @@ public class LevelUpTests
         Manager.instance.TangKinhNghiem(0);
         Assert.True(host.RunUntil(() => p.mmmItemGetAmount(Items.Level) == 3, 3f));
     }
+
+    [Fact]
+    public void A_level_up_dialog_opened_below_the_threshold_closes_itself_and_changes_nothing()
+    {
+        using var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        Manager.instance!.TangKinhNghiem(9);
+        var before = RecordJson.Serialize(p);
+        TavoDialogManager.mIns!.mmmShow(DialogType.DialogLenLevel, true);
+        host.RunFrames(2);
+        Assert.Null(TavoDialogManager.mIns.mDialogShowing);
+        Assert.False(GameObject.Find("mTxtLv") != null);
+        host.RunSeconds(3f);
+        Assert.Equal(before, RecordJson.Serialize(p));
+        Assert.Null(Engine.Scenes.FindFirst<HarvestHarbor.Commerce.RecieveCoin>());
+    }
+
+    /// <summary>Counts the level gate re-checks a landmark is sent.</summary>
+    private sealed class GateCount : Component
+    {
+        public int Count;
+
+        public void checkcapdo() => Count++;
+    }
+
+    [Theory]
+    [InlineData(3, 1, false)]
+    [InlineData(4, 0, true)]
+    [InlineData(5, 0, true)]
+    public void A_level_up_tells_the_port_at_its_level_and_closing_asks_for_a_rating_away_from_the_landmark_levels(int from, int portChecks, bool rates)
+    {
+        using var host = TownWithoutTutorial();
+        DialogRegistry.Register(DialogType.UIRate, () =>
+        {
+            var root = new GameObject("UIRate");
+            root.SetActive(false);
+            root.AddComponent<RectTransform>().Stretch();
+            root.AddComponent<TavoDialog>();
+            return root;
+        });
+        var p = GameData.mPlayer!;
+        var m = Manager.instance!;
+        var port = m.mGoCangbien!.AddComponent<GateCount>();
+        p.mmmItemSet(Items.Level, from);
+        m.TangKinhNghiem(p.kinhnghiemmax - p.kinhnghiem);
+        Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing is DialogLenLevel, 2f));
+        Assert.Equal(portChecks, port.Count);
+
+        host.RunSeconds(0.6f);
+        host.Tap("btnClose");
+        host.RunSeconds(1.2f);
+        Assert.Equal(rates, TavoDialogManager.mIns!.mDialogShowing?.mType == DialogType.UIRate);
+    }
 }

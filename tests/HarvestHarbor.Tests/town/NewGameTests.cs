@@ -58,4 +58,19 @@ public class NewGameTests
         Assert.Equal("1850", Manager.instance!.txtMoney!.text);
         host.Dispose();
     }
+
+    [Fact]
+    public void A_new_town_opens_with_the_camera_free_and_tells_the_roads_half_a_second_in()
+    {
+        using var host = TestHost.Game();
+        var roadEvents = 0;
+        TavoSystem.mmmEventEnable(EmEventID.DuongChange, _ => roadEvents++);
+        Manager? m = null;
+        Assert.True(host.RunUntil(() => (m = Manager.instance) is { Started: true }, 10f));
+        host.RunSeconds(0.45f);
+        Assert.Equal(0, roadEvents);
+        host.RunSeconds(0.1f);
+        Assert.Equal(1, roadEvents);
+        Assert.False(m!.touchCamera!.isLocked);
+    }
 }
