@@ -111,7 +111,8 @@ public static class SeedTemplates
         item.icon.raycastTarget = false;
         item.icon.preserveAspect = true;
         // The locked picture already carries a lock: the veil only dims it and names the level.
-        var veil = UiKit.Box(root, "unlock", Color.FromBytes(20, 16, 30, 90), Centre, ItemCell - new Vector2(16, 20), radius: 16f);
+        // Inset to the slot's art, so a locked seed is the same size as the others.
+        var veil = UiKit.Box(root, "unlock", Color.FromBytes(20, 16, 30, 90), Centre, ItemCell - new Vector2(30, 34), radius: 14f);
         veil.raycastTarget = false;
         item.txtUnlock = UiKit.Label(veil.gameObject, "txtUnlock", "", 30f, Bottom, new Vector2(120, 40), new Vector2(0, 26));
         item.unlock = veil.gameObject;

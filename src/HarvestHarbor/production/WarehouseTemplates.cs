@@ -135,7 +135,8 @@ public static class WarehouseTemplates
 
         var price = UiKit.Image(panel, "price", "icons/money", Centre, new Vector2(56, 56), new Vector2(-70, -120));
         price.raycastTarget = false;
-        ban.txtgia = UiKit.Label(price.gameObject, "txtgia", "0", 36f, new Vector2(1f, 0.5f), new Vector2(160, 50), new Vector2(100, 0));
+        ban.txtgia = UiKit.Label(price.gameObject, "txtgia", "0", 36f, new Vector2(1f, 0.5f), new Vector2(160, 50), new Vector2(88, 0));
+        ban.txtgia.alignment = TextAlign.Left;
         UiKit.Button(panel, "btnSell", "ui/button_green", Bottom, new Vector2(260, 84), ban.ban, new Vector2(0, 62), KeySell, 32f, captionIsKey: true);
         layer.SetActive(false);
         return ban;

@@ -116,20 +116,21 @@ public static class BuildingTemplates
         var art = Child(root, "art");
         Sprite(art, entry.Sprite, "Building");
 
-        // 1: the placement marker, its footprint tint second, and a faint copy of the building above.
+        // 1: the placement marker, its footprint tint second, and the building itself above them, solid so
+        // the marker's far edges do not show through it; the tint shows round its foot.
         var marker = Child(root, "marker");
         Sprite(Child(marker, "frame"), "ui/marker_" + n, "Effect", 1);
         var tint = Sprite(Child(marker, "footprint"), "ui/footprint_" + n, "Effect", 0);
         tint.color = GridObject.ClearTint;
         var ghost = Sprite(Child(marker, "ghost"), entry.Sprite, "Effect", 2);
-        ghost.color = new Color(1f, 1f, 1f, 0.75f);
         marker.SetActive(false);
 
         // 2: the construction site with its panel.
         var site = Child(root, "site");
         Sprite(site, "buildings/construction_" + n, "Building");
         var panel = Child(site, "panel");
-        panel.localPosition = new Vector3(top.X, top.Y + 0.35f, 0f);
+        // Above the site, so the coin button never covers the site itself.
+        panel.localPosition = new Vector3(top.X, top.Y + 0.8f, 0f);
         BuildPanel(panel);
         site.SetActive(false);
 
