@@ -37,11 +37,15 @@ public static class Program
                 return 0;
             case "start":
                 return StartBench.Run();
+            case "town-load":
+                return TownLoadBench.Run();
+            case "town-draw":
+                return TownDrawBench.Run();
             case "lists":
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | card [FILE.png]");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | town-draw | card [FILE.png]");
                 return 2;
         }
     }
