@@ -178,11 +178,18 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
     public SpriteRenderer? FootprintTint =>
         Part(PartMarker) is { childCount: > 1 } marker ? marker.GetChild(1).GetComponent<SpriteRenderer>() : null;
 
+    /// <summary>A blocked spot also blushes the building being placed, since it covers most of its footprint.</summary>
+    public static readonly Color BlockedBlush = Color.FromBytes(255, 150, 150);
+
     private void SetFootprintTint(Color c)
     {
         if (FootprintTint is { } sr)
         {
             sr.color = c;
+        }
+        if (Part(PartMarker)?.FindChild("ghost")?.GetComponent<SpriteRenderer>() is { } ghost)
+        {
+            ghost.color = c == BlockedTint ? BlockedBlush : Color.White;
         }
     }
 
