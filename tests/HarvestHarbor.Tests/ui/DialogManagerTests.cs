@@ -193,6 +193,18 @@ public class DialogManagerTests
     }
 
     [Fact]
+    public void Asking_for_a_dialog_the_game_lacks_while_one_is_up_leaves_it_up_and_stacks_nothing()
+    {
+        using var f = new DialogFixture();
+        f.Open(A);
+        f.Manager.mmmShow(DialogType.DialogGara, true);
+        f.Host.RunSeconds(Anim);
+        Assert.True(f.Dialog(A).gameObject.activeSelf);
+        Assert.Equal(new[] { A }, f.Manager.arrDialogStack);
+        Assert.True(f.Host.Log.Contains("AAAA mmmDialogCall NotType null "));
+    }
+
+    [Fact]
     public void Hiding_everything_at_once_leaves_no_dialog_up_even_with_one_stacked_below()
     {
         using var f = new DialogFixture();

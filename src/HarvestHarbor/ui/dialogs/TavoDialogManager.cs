@@ -67,6 +67,13 @@ public sealed class TavoDialogManager : Component
         {
             return;
         }
+        if (!Has(type))
+        {
+            // A dialog the game does not have is never stacked: it would be asked for again after every
+            // later dialog closed, and the one showing would be hidden for nothing.
+            Debug.Log("AAAA mmmDialogCall NotType null ");
+            return;
+        }
         if (isShowNow)
         {
             if (mDialogShowing == null)
@@ -94,6 +101,9 @@ public sealed class TavoDialogManager : Component
             Debug.Log("TavoDialog mmmDialogHidden --------- Insert " + type);
         }
     }
+
+    private bool Has(DialogType type) =>
+        arrDialog.Exists(d => d is { IsDestroyed: false } && d.mType == type) || arrDialogDataPath.Exists(e => e.mDialogType == type);
 
     /// <summary>Makes the dialog of <paramref name="type"/> the current one and shows it, creating it the first time.</summary>
     public void mmmDialogCall(DialogType type)
