@@ -365,9 +365,10 @@ public static class Sites
     public static void CropPlot(Iso iso)
     {
         float e = 0.05f, bed = 7f;
-        var soil = Col.Hex("9a6238");
+        // Dark, moist tilled earth, so an empty plot reads as a field and not as a crate.
+        var soil = Col.Hex("6e4527");
         iso.GroundShadow(e, e, 1 - e, 1 - e, 0.25f, 3, 0.05f);
-        iso.Box(e, e, 1 - e, 1 - e, 0, bed, Col.Hex("a8703e"), soil);
+        iso.Box(e, e, 1 - e, 1 - e, 0, bed, Col.Hex("7a4d2b"), soil);
         // Furrows: ridges running along +X.
         int rows = 4;
         for (int r = 0; r < rows; r++)
@@ -375,15 +376,15 @@ public static class Sites
             float v0 = e + 0.06f + r * (1 - 2 * e - 0.12f) / rows;
             float v1 = v0 + (1 - 2 * e - 0.12f) / rows;
             float vm = (v0 + v1) / 2;
-            var ridge = Col.Hex("b07444");
+            var ridge = Col.Hex("87552f");
             iso.Face(Col.Shade(ridge, -0.15f), FaceStyle.NoOutline, new V3(e + 0.05f, vm, bed + 3), new V3(1 - e - 0.05f, vm, bed + 3), new V3(1 - e - 0.05f, v1 - 0.02f, bed), new V3(e + 0.05f, v1 - 0.02f, bed));
             iso.Face(ridge, FaceStyle.NoOutline, new V3(e + 0.05f, v0 + 0.02f, bed), new V3(1 - e - 0.05f, v0 + 0.02f, bed), new V3(1 - e - 0.05f, vm, bed + 3), new V3(e + 0.05f, vm, bed + 3));
-            using var crest = new SKPaint { IsAntialias = true, Color = Col.Alpha(Col.Hex("d09a66"), 0.8f), StrokeWidth = 1.2f };
+            using var crest = new SKPaint { IsAntialias = true, Color = Col.Alpha(Col.Hex("a8754a"), 0.8f), StrokeWidth = 1.2f };
             iso.C.DrawLine(iso.P(e + 0.06f, vm, bed + 3), iso.P(1 - e - 0.06f, vm, bed + 3), crest);
         }
-        // Wooden edging on the two front sides.
-        iso.Box(e - 0.02f, e - 0.02f, 1 - e + 0.02f, e + 0.04f, 0, bed + 2, Pal.WoodLight);
-        iso.Box(e - 0.02f, e + 0.04f, e + 0.04f, 1 - e + 0.02f, 0, bed + 2, Pal.WoodLight);
+        // A low grass verge on the two front sides.
+        iso.Box(e - 0.02f, e - 0.02f, 1 - e + 0.02f, e + 0.04f, 0, bed + 1, Col.Hex("6fae3e"));
+        iso.Box(e - 0.02f, e + 0.04f, e + 0.04f, 1 - e + 0.02f, 0, bed + 1, Col.Hex("6fae3e"));
     }
 
     private static void Garage(Iso iso)
