@@ -119,90 +119,62 @@ internal static class CatalogLoader
     {
         nd = new DataNhaDan
         {
-            data = root.List("nd", e => new NhaDanEntry
-            {
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                sodan = e.Int("sodan", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                nha = e.Str("nha", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-            }),
+            data = root.List("nd", e => Building(e, new NhaDanEntry(), afterExp: h => h.sodan = e.Int("sodan", 0))),
         },
         ncd = new DataNhaCongDong
         {
-            data = root.List("ncd", e => new NhaCongDongEntry
+            data = root.List("ncd", e =>
             {
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                sodan = e.Int("sodan", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                nha = e.Str("nha", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-                slDanMax = e.Int("slDanMax", 0),
-                mangId = e.IntList("mangId"),
+                var b = Building(e, new NhaCongDongEntry(), afterExp: h => h.sodan = e.Int("sodan", 0));
+                b.slDanMax = e.Int("slDanMax", 0);
+                b.mangId = e.IntList("mangId");
+                return b;
             }),
         },
         ntm = new DataNhaThuongMai
         {
-            data = root.List("ntm", e => new NhaThuongMaiEntry
+            data = root.List("ntm", e =>
             {
-                mLvUnlock = e.Int("mLvUnlock", 1),
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                nha = e.Str("nha", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-                mID = e.Int("mID", 0),
-                nameNhaMay = e.Str("nameNhaMay"),
-                nameThucAn = e.Str("nameThucAn"),
-                animalIdle = e.Str("animalIdle"),
-                animalEat = e.Str("animalEat"),
+                var b = Building(e, new NhaThuongMaiEntry { mLvUnlock = e.Int("mLvUnlock", 1) });
+                b.mID = e.Int("mID", 0);
+                b.nameNhaMay = e.Str("nameNhaMay");
+                b.nameThucAn = e.Str("nameThucAn");
+                b.animalIdle = e.Str("animalIdle");
+                b.animalEat = e.Str("animalEat");
+                return b;
             }),
         },
         ndb = new DataNhaDacBiet
         {
-            data = root.List("ndb", e => new NhaDacBietEntry
-            {
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                nha = e.Str("nha", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-            }),
+            data = root.List("ndb", e => Building(e, new NhaDacBietEntry())),
         },
         tt = new DataTrangTri
         {
-            data = root.List("tt", e => new TrangTriEntry
-            {
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                vattrangtri = e.Str("vattrangtri", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-            }),
+            data = root.List("tt", e => Building(e, new TrangTriEntry(), template: "vattrangtri")),
         },
     };
+
+    /// <summary>
+    /// Reads the fields every building kind shares into <paramref name="b"/>, in the same order for
+    /// every kind, so a bad entry reports its problems field by field down the entry. A kind's own
+    /// fields that sit among the shared ones are read in their place: <paramref name="afterExp"/>
+    /// right after "exp" (a house's residents), and the template field, named
+    /// <paramref name="template"/>, right before "sprite".
+    /// </summary>
+    private static T Building<T>(JsonEntry e, T b, string template = "nha", Action<T>? afterExp = null) where T : BuildingEntry
+    {
+        b.name = e.Str("name", allowEmpty: false);
+        b.giamua = e.Int("giamua", 0);
+        b.exp = e.Int("exp", 0);
+        afterExp?.Invoke(b);
+        b.iconshop = e.Str("iconshop", allowEmpty: false);
+        b.iconshoplock = e.Str("iconshoplock", allowEmpty: false);
+        b.TemplateName = e.Str(template, allowEmpty: false);
+        b.sprite = e.Str("sprite", allowEmpty: false);
+        b.sizeX = e.Int("sizeX", 1, MaxFootprint);
+        b.sizeZ = e.Int("sizeZ", 1, MaxFootprint);
+        return b;
+    }
 
     public static ItemAssets Assets(JsonEntry root)
     {
