@@ -208,23 +208,22 @@ internal static class CatalogLoader
         arrMaterialOdat = root.StrList("arrMaterialOdat"),
     };
 
-    private static WorldPoint Point(JsonEntry parent, string field)
+    /// <summary>A nested object read whole and checked for unknown fields; the default when it is missing or not an object.</summary>
+    private static T Nested<T>(JsonEntry parent, string field, Func<JsonEntry, T> read) where T : struct
     {
         var e = parent.Obj(field);
         if (e is null) return default;
-        var p = new WorldPoint(e.Float("x"), e.Float("y"));
+        var value = read(e);
         e.CheckUnread();
-        return p;
+        return value;
     }
 
-    private static GridNode Node(JsonEntry parent, string field)
-    {
-        var e = parent.Obj(field);
-        if (e is null) return default;
-        var n = new GridNode(e.Int("x"), e.Int("z"));
-        e.CheckUnread();
-        return n;
-    }
+    private static WorldPoint Point(JsonEntry parent, string field) =>
+        Nested(parent, field, e => new WorldPoint(e.Float("x"), e.Float("y")));
+
+    private static GridNode Node(JsonEntry parent, string field) => Nested(parent, field, NodeOf);
+
+    private static GridNode NodeOf(JsonEntry e) => new(e.Int("x"), e.Int("z"));
 
     public static TownMap Map(JsonEntry root)
     {
@@ -268,7 +267,7 @@ internal static class CatalogLoader
             sizeX = e.Int("sizeX", 1),
             sizeZ = e.Int("sizeZ", 1),
         });
-        map.roads = root.List("roads", e => new GridNode(e.Int("x"), e.Int("z")));
+        map.roads = root.List("roads", NodeOf);
         map.landmarks = root.List("landmarks", e =>
         {
             var l = new LandmarkData
