@@ -38,18 +38,8 @@ internal static class HeadlessRunner
         }
         finally
         {
-            if (host is { IsDisposed: false })
-            {
-                try
-                {
-                    host.Application.RaiseQuitting();
-                    host.Dispose();
-                }
-                catch (Exception e)
-                {
-                    log.Write(LogKind.Error, $"Quitting failed: {e}");
-                }
-            }
+            // A failed quit is in the log, so it already counts against the run.
+            RunnerSteps.QuitAndDispose(host, log);
         }
         var ok = log.Errors == 0;
         var inv = CultureInfo.InvariantCulture;

@@ -22,13 +22,10 @@ internal static class WindowRunner
     {
         // Content, sounds and the store load while the window and its fonts start up.
         var preparing = DesktopApp.PrepareServices(options);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, DesktopApp.Title);
-        if (!Raylib.IsWindowReady())
+        if (!RunnerSteps.OpenWindow(options.Width, options.Height, DesktopApp.Title,
+                ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow))
         {
-            Console.Error.WriteLine("Harvest Harbor could not open its window (see the messages above).");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -72,18 +69,9 @@ internal static class WindowRunner
         finally
         {
             Console.CancelKeyPress -= OnInterrupt;
-            if (host is { IsDisposed: false })
+            if (!RunnerSteps.QuitAndDispose(host, log))
             {
-                try
-                {
-                    host.Application.RaiseQuitting();
-                    host.Dispose();
-                }
-                catch (Exception e)
-                {
-                    log.Write(LogKind.Error, $"Quitting failed: {e}");
-                    status = 1;
-                }
+                status = 1;
             }
             renderer?.Dispose();
             text?.Dispose();
@@ -187,14 +175,8 @@ internal static class WindowRunner
     /// <summary>Writes what the window shows to a PNG (raylib's own screenshot call drops the folder of the path).</summary>
     private static int Capture(string path, DesktopLog log)
     {
-        var full = Path.GetFullPath(path);
-        try
+        if (RunnerSteps.PngPath(path, "screenshot") is not { } full)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Harvest Harbor cannot write the screenshot '{full}': {e.Message}");
             return 1;
         }
         var image = Raylib.LoadImageFromScreen();

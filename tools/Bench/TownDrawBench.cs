@@ -337,7 +337,7 @@ internal static class TownDrawBench
                 }
                 try
                 {
-                var tint = ToRl(sr.color, 1f);
+                var tint = SceneRenderer.ToRl(sr.color, 1f);
                 if (tint.A == 0)
                 {
                     continue;
@@ -400,7 +400,7 @@ internal static class TownDrawBench
                 {
                     case UiImage img:
                     {
-                        var tint = ToRl(img.color, item.Alpha);
+                        var tint = SceneRenderer.ToRl(img.color, item.Alpha);
                         if (tint.A == 0 || p.Sx <= 0f || p.Sy <= 0f)
                         {
                             continue;
@@ -423,7 +423,7 @@ internal static class TownDrawBench
                         {
                             if (filled)
                             {
-                                Shrink(img, fill, ref x0, ref y0, ref x1, ref y1);
+                                SceneRenderer.ShrinkToFill(img, fill, ref x0, ref y0, ref x1, ref y1);
                             }
                             if (img.cornerRadius <= 0f)
                             {
@@ -461,7 +461,7 @@ internal static class TownDrawBench
                         else if (filled)
                         {
                             float fx0 = x0, fy0 = y0, fx1 = x1, fy1 = y1;
-                            Shrink(img, fill, ref fx0, ref fy0, ref fx1, ref fy1);
+                            SceneRenderer.ShrinkToFill(img, fill, ref fx0, ref fy0, ref fx1, ref fy1);
                             var w = x1 - x0;
                             var h = y1 - y0;
                             var src = new Rectangle((fx0 - x0) / w * tw, (y1 - fy1) / h * th, (fx1 - fx0) / w * tw, (fy1 - fy0) / h * th);
@@ -479,7 +479,7 @@ internal static class TownDrawBench
                         {
                             continue;
                         }
-                        var colour = ToRl(label.color, item.Alpha);
+                        var colour = SceneRenderer.ToRl(label.color, item.Alpha);
                         var m = item.Matrix;
                         var px = label.fontSize * new Vector2(m.M21, m.M22).Length() * map.Scale;
                         if (colour.A == 0 || px < 1f)
@@ -506,9 +506,9 @@ internal static class TownDrawBench
                             TextAlign.Right => box.xMax - width,
                             _ => box.x + (box.width - width) / 2f,
                         };
-                        var outline = ToRl(label.outlineColor, item.Alpha);
+                        var outline = SceneRenderer.ToRl(label.outlineColor, item.Alpha);
                         var outlineWidth = outline.A > 0 ? label.outlineWidth * map.Scale : 0f;
-                        var shadow = ToRl(label.shadowColor, item.Alpha);
+                        var shadow = SceneRenderer.ToRl(label.shadowColor, item.Alpha);
                         if (shadow.A > 0)
                         {
                             var shadowAt = new Vector2(x, y) + new Vector2(label.shadowOffset.X, -label.shadowOffset.Y) * map.Scale;
@@ -732,39 +732,5 @@ internal static class TownDrawBench
                 }
             }
         }
-
-        private static void Shrink(UiImage img, float fill, ref float x0, ref float y0, ref float x1, ref float y1)
-        {
-            if (img.fillMethod == FillMethod.Horizontal)
-            {
-                var w = (x1 - x0) * fill;
-                if (img.fillOrigin == 1)
-                {
-                    x0 = x1 - w;
-                }
-                else
-                {
-                    x1 = x0 + w;
-                }
-            }
-            else if (img.fillMethod == FillMethod.Vertical)
-            {
-                var h = (y1 - y0) * fill;
-                if (img.fillOrigin == 1)
-                {
-                    y0 = y1 - h;
-                }
-                else
-                {
-                    y1 = y0 + h;
-                }
-            }
-        }
-
-        private static RlColor ToRl(HarvestHarbor.Platform.Color c, float alpha) => new(
-            (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
-            (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
-            (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
-            (byte)(Math.Clamp(c.a * alpha, 0f, 1f) * 255f + 0.5f));
     }
 }

@@ -41,24 +41,14 @@ internal static class ContentSheetRunner
         }
         var catalogues = new SheetContent(catalog, texts).Build();
 
-        var full = Path.GetFullPath(file);
-        try
+        if (RunnerSteps.PngPath(file, "content sheet") is not { } full)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Harvest Harbor cannot write the content sheet '{full}': {e.Message}");
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib needs a window for its GL context; the pages are drawn off screen, so it stays hidden.
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, DesktopApp.Title + " content sheet");
-        if (!Raylib.IsWindowReady())
+        if (!RunnerSteps.OpenWindow(320, 240, DesktopApp.Title + " content sheet", ConfigFlags.HiddenWindow))
         {
-            Console.Error.WriteLine("Harvest Harbor could not open its window (see the messages above).");
             return 1;
         }
         FontService? fonts = null;

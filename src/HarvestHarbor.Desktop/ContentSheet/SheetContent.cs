@@ -201,15 +201,7 @@ public sealed class SheetContent
     private static IReadOnlyList<SheetPicture> OtherLooks(IBuildingEntry e)
     {
         var looks = new List<SheetPicture>();
-        var locked = e switch
-        {
-            NhaDanEntry d => d.iconshoplock,
-            NhaCongDongEntry c => c.iconshoplock,
-            NhaThuongMaiEntry t => t.iconshoplock,
-            NhaDacBietEntry s => s.iconshoplock,
-            TrangTriEntry t => t.iconshoplock,
-            _ => e.IconShop,
-        };
+        var locked = e is BuildingEntry b ? b.iconshoplock : e.IconShop;
         if (locked != e.IconShop)
         {
             looks.Add(new SheetPicture(locked, "locked"));

@@ -378,14 +378,7 @@ public sealed class DrawLists
     /// <summary>The screen-pixel bounding box (y down) of a rectangle in a frame of a canvas.</summary>
     public static Rect ScreenBounds(Matrix3x2 m, Rect r, float scale, int screenHeight)
     {
-        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.y), m);
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(minX * scale, screenHeight - maxY * scale, (maxX - minX) * scale, (maxY - minY) * scale);
+        RectTransform.CornerBounds(m, r, out var min, out var max);
+        return new Rect(min.X * scale, screenHeight - max.Y * scale, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
     }
 }

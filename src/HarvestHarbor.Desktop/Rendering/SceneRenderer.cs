@@ -437,7 +437,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void ShrinkToFill(UiImage img, float fill, ref float x0, ref float y0, ref float x1, ref float y1)
+    /// <summary>Cuts a filled image's rectangle down to the filled part (horizontal and vertical fills).</summary>
+    internal static void ShrinkToFill(UiImage img, float fill, ref float x0, ref float y0, ref float x1, ref float y1)
     {
         if (img.fillMethod == FillMethod.Horizontal)
         {

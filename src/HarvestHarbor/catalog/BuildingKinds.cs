@@ -15,56 +15,64 @@ public interface IBuildingEntry
     int SizeZ { get; }
 }
 
-/// <summary>A residential house.</summary>
-public class NhaDanEntry : IBuildingEntry
+/// <summary>
+/// The fields every building kind's entry has, and their mapping onto <see cref="IBuildingEntry"/>.
+/// Each kind keeps its own class for its own fields and its own footprint default.
+/// </summary>
+public abstract class BuildingEntry : IBuildingEntry
 {
     public string name = "";
     public int giamua;
     public int exp;
-    public int sodan;
     public string iconshop = "";
     public string iconshoplock = "";
-    public string nha = "";
     public string sprite = "";
-    public int sizeX = 2;
-    public int sizeZ = 2;
+    public int sizeX;
+    public int sizeZ;
+
+    private protected BuildingEntry(int size)
+    {
+        sizeX = size;
+        sizeZ = size;
+    }
+
+    /// <summary>The kind's own field that names the building's template.</summary>
+    internal abstract string TemplateName { get; set; }
 
     string IBuildingEntry.Name => name;
     int IBuildingEntry.Price => giamua;
     int IBuildingEntry.Exp => exp;
     string IBuildingEntry.IconShop => iconshop;
-    string IBuildingEntry.Template => nha;
+    string IBuildingEntry.Template => TemplateName;
     string IBuildingEntry.Sprite => sprite;
     int IBuildingEntry.SizeX => sizeX;
     int IBuildingEntry.SizeZ => sizeZ;
 }
 
-/// <summary>A community building: capacity when built, more once unlocked with vehicle goods.</summary>
-public class NhaCongDongEntry : IBuildingEntry
+/// <summary>A residential house.</summary>
+public class NhaDanEntry : BuildingEntry
 {
-    public string name = "";
-    public int giamua;
-    public int exp;
     public int sodan;
-    public string iconshop = "";
-    public string iconshoplock = "";
     public string nha = "";
-    public string sprite = "";
-    public int sizeX = 2;
-    public int sizeZ = 2;
+
+    public NhaDanEntry() : base(size: 2) { }
+
+    internal override string TemplateName { get => nha; set => nha = value; }
+}
+
+/// <summary>A community building: capacity when built, more once unlocked with vehicle goods.</summary>
+public class NhaCongDongEntry : BuildingEntry
+{
+    public int sodan;
+    public string nha = "";
     /// <summary>Capacity added when the building is unlocked.</summary>
     public int slDanMax;
     /// <summary>Positions in the vehicle-goods list to draw from when a random pick repeats.</summary>
     public List<int> mangId = new();
 
-    string IBuildingEntry.Name => name;
-    int IBuildingEntry.Price => giamua;
-    int IBuildingEntry.Exp => exp;
-    string IBuildingEntry.IconShop => iconshop;
-    string IBuildingEntry.Template => nha;
-    string IBuildingEntry.Sprite => sprite;
-    int IBuildingEntry.SizeX => sizeX;
-    int IBuildingEntry.SizeZ => sizeZ;
+    public NhaCongDongEntry() : base(size: 2) { }
+
+    internal override string TemplateName { get => nha; set => nha = value; }
 }
 
 /// <summary>
@@ -72,81 +80,42 @@ public class NhaCongDongEntry : IBuildingEntry
 /// (<see cref="nameThucAn"/> set). Its <see cref="mID"/> is its index in its own catalogue:
 /// the factory kinds for a factory, the animal kinds for a pen.
 /// </summary>
-public class NhaThuongMaiEntry : IBuildingEntry
+public class NhaThuongMaiEntry : BuildingEntry
 {
     public int mLvUnlock;
-    public string name = "";
-    public int giamua;
-    public int exp;
-    public string iconshop = "";
-    public string iconshoplock = "";
     public string nha = "";
-    public string sprite = "";
-    public int sizeX = 3;
-    public int sizeZ = 3;
     public int mID;
     public string nameNhaMay = "";
     public string nameThucAn = "";
     public string animalIdle = "";
     public string animalEat = "";
 
+    public NhaThuongMaiEntry() : base(size: 3) { }
+
+    internal override string TemplateName { get => nha; set => nha = value; }
+
     public bool isFactory => nameNhaMay.Length > 0;
     public bool isPen => nameThucAn.Length > 0;
-
-    string IBuildingEntry.Name => name;
-    int IBuildingEntry.Price => giamua;
-    int IBuildingEntry.Exp => exp;
-    string IBuildingEntry.IconShop => iconshop;
-    string IBuildingEntry.Template => nha;
-    string IBuildingEntry.Sprite => sprite;
-    int IBuildingEntry.SizeX => sizeX;
-    int IBuildingEntry.SizeZ => sizeZ;
 }
 
 /// <summary>A special building: model 0 is the crop plot, model 1 the garage.</summary>
-public class NhaDacBietEntry : IBuildingEntry
+public class NhaDacBietEntry : BuildingEntry
 {
-    public string name = "";
-    public int giamua;
-    public int exp;
-    public string iconshop = "";
-    public string iconshoplock = "";
     public string nha = "";
-    public string sprite = "";
-    public int sizeX = 1;
-    public int sizeZ = 1;
 
-    string IBuildingEntry.Name => name;
-    int IBuildingEntry.Price => giamua;
-    int IBuildingEntry.Exp => exp;
-    string IBuildingEntry.IconShop => iconshop;
-    string IBuildingEntry.Template => nha;
-    string IBuildingEntry.Sprite => sprite;
-    int IBuildingEntry.SizeX => sizeX;
-    int IBuildingEntry.SizeZ => sizeZ;
+    public NhaDacBietEntry() : base(size: 1) { }
+
+    internal override string TemplateName { get => nha; set => nha = value; }
 }
 
 /// <summary>A decoration; it can be bought any number of times.</summary>
-public class TrangTriEntry : IBuildingEntry
+public class TrangTriEntry : BuildingEntry
 {
-    public string name = "";
-    public int giamua;
-    public int exp;
-    public string iconshop = "";
-    public string iconshoplock = "";
     public string vattrangtri = "";
-    public string sprite = "";
-    public int sizeX = 1;
-    public int sizeZ = 1;
 
-    string IBuildingEntry.Name => name;
-    int IBuildingEntry.Price => giamua;
-    int IBuildingEntry.Exp => exp;
-    string IBuildingEntry.IconShop => iconshop;
-    string IBuildingEntry.Template => vattrangtri;
-    string IBuildingEntry.Sprite => sprite;
-    int IBuildingEntry.SizeX => sizeX;
-    int IBuildingEntry.SizeZ => sizeZ;
+    public TrangTriEntry() : base(size: 1) { }
+
+    internal override string TemplateName { get => vattrangtri; set => vattrangtri = value; }
 }
 
 /// <summary>The building list of one kind; the list order is the shop order and a model's number is its index.</summary>

@@ -119,90 +119,62 @@ internal static class CatalogLoader
     {
         nd = new DataNhaDan
         {
-            data = root.List("nd", e => new NhaDanEntry
-            {
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                sodan = e.Int("sodan", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                nha = e.Str("nha", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-            }),
+            data = root.List("nd", e => Building(e, new NhaDanEntry(), afterExp: h => h.sodan = e.Int("sodan", 0))),
         },
         ncd = new DataNhaCongDong
         {
-            data = root.List("ncd", e => new NhaCongDongEntry
+            data = root.List("ncd", e =>
             {
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                sodan = e.Int("sodan", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                nha = e.Str("nha", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-                slDanMax = e.Int("slDanMax", 0),
-                mangId = e.IntList("mangId"),
+                var b = Building(e, new NhaCongDongEntry(), afterExp: h => h.sodan = e.Int("sodan", 0));
+                b.slDanMax = e.Int("slDanMax", 0);
+                b.mangId = e.IntList("mangId");
+                return b;
             }),
         },
         ntm = new DataNhaThuongMai
         {
-            data = root.List("ntm", e => new NhaThuongMaiEntry
+            data = root.List("ntm", e =>
             {
-                mLvUnlock = e.Int("mLvUnlock", 1),
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                nha = e.Str("nha", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-                mID = e.Int("mID", 0),
-                nameNhaMay = e.Str("nameNhaMay"),
-                nameThucAn = e.Str("nameThucAn"),
-                animalIdle = e.Str("animalIdle"),
-                animalEat = e.Str("animalEat"),
+                var b = Building(e, new NhaThuongMaiEntry { mLvUnlock = e.Int("mLvUnlock", 1) });
+                b.mID = e.Int("mID", 0);
+                b.nameNhaMay = e.Str("nameNhaMay");
+                b.nameThucAn = e.Str("nameThucAn");
+                b.animalIdle = e.Str("animalIdle");
+                b.animalEat = e.Str("animalEat");
+                return b;
             }),
         },
         ndb = new DataNhaDacBiet
         {
-            data = root.List("ndb", e => new NhaDacBietEntry
-            {
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                nha = e.Str("nha", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-            }),
+            data = root.List("ndb", e => Building(e, new NhaDacBietEntry())),
         },
         tt = new DataTrangTri
         {
-            data = root.List("tt", e => new TrangTriEntry
-            {
-                name = e.Str("name", allowEmpty: false),
-                giamua = e.Int("giamua", 0),
-                exp = e.Int("exp", 0),
-                iconshop = e.Str("iconshop", allowEmpty: false),
-                iconshoplock = e.Str("iconshoplock", allowEmpty: false),
-                vattrangtri = e.Str("vattrangtri", allowEmpty: false),
-                sprite = e.Str("sprite", allowEmpty: false),
-                sizeX = e.Int("sizeX", 1, MaxFootprint),
-                sizeZ = e.Int("sizeZ", 1, MaxFootprint),
-            }),
+            data = root.List("tt", e => Building(e, new TrangTriEntry(), template: "vattrangtri")),
         },
     };
+
+    /// <summary>
+    /// Reads the fields every building kind shares into <paramref name="b"/>, in the same order for
+    /// every kind, so a bad entry reports its problems field by field down the entry. A kind's own
+    /// fields that sit among the shared ones are read in their place: <paramref name="afterExp"/>
+    /// right after "exp" (a house's residents), and the template field, named
+    /// <paramref name="template"/>, right before "sprite".
+    /// </summary>
+    private static T Building<T>(JsonEntry e, T b, string template = "nha", Action<T>? afterExp = null) where T : BuildingEntry
+    {
+        b.name = e.Str("name", allowEmpty: false);
+        b.giamua = e.Int("giamua", 0);
+        b.exp = e.Int("exp", 0);
+        afterExp?.Invoke(b);
+        b.iconshop = e.Str("iconshop", allowEmpty: false);
+        b.iconshoplock = e.Str("iconshoplock", allowEmpty: false);
+        b.TemplateName = e.Str(template, allowEmpty: false);
+        b.sprite = e.Str("sprite", allowEmpty: false);
+        b.sizeX = e.Int("sizeX", 1, MaxFootprint);
+        b.sizeZ = e.Int("sizeZ", 1, MaxFootprint);
+        return b;
+    }
 
     public static ItemAssets Assets(JsonEntry root)
     {
@@ -236,23 +208,22 @@ internal static class CatalogLoader
         arrMaterialOdat = root.StrList("arrMaterialOdat"),
     };
 
-    private static WorldPoint Point(JsonEntry parent, string field)
+    /// <summary>A nested object read whole and checked for unknown fields; the default when it is missing or not an object.</summary>
+    private static T Nested<T>(JsonEntry parent, string field, Func<JsonEntry, T> read) where T : struct
     {
         var e = parent.Obj(field);
         if (e is null) return default;
-        var p = new WorldPoint(e.Float("x"), e.Float("y"));
+        var value = read(e);
         e.CheckUnread();
-        return p;
+        return value;
     }
 
-    private static GridNode Node(JsonEntry parent, string field)
-    {
-        var e = parent.Obj(field);
-        if (e is null) return default;
-        var n = new GridNode(e.Int("x"), e.Int("z"));
-        e.CheckUnread();
-        return n;
-    }
+    private static WorldPoint Point(JsonEntry parent, string field) =>
+        Nested(parent, field, e => new WorldPoint(e.Float("x"), e.Float("y")));
+
+    private static GridNode Node(JsonEntry parent, string field) => Nested(parent, field, NodeOf);
+
+    private static GridNode NodeOf(JsonEntry e) => new(e.Int("x"), e.Int("z"));
 
     public static TownMap Map(JsonEntry root)
     {
@@ -296,7 +267,7 @@ internal static class CatalogLoader
             sizeX = e.Int("sizeX", 1),
             sizeZ = e.Int("sizeZ", 1),
         });
-        map.roads = root.List("roads", e => new GridNode(e.Int("x"), e.Int("z")));
+        map.roads = root.List("roads", NodeOf);
         map.landmarks = root.List("landmarks", e =>
         {
             var l = new LandmarkData

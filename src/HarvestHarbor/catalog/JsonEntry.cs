@@ -49,6 +49,15 @@ internal sealed class JsonEntry
         return false;
     }
 
+    /// <summary>The field's value when it is there and is an array; otherwise reports it.</summary>
+    private bool TryArray(string field, out JsonElement value)
+    {
+        if (!TryGet(field, out value)) return false;
+        if (value.ValueKind == JsonValueKind.Array) return true;
+        Error(field, $"expected an array, found {Kind(value)}");
+        return false;
+    }
+
     public string Str(string field, bool allowEmpty = true)
     {
         if (!TryGet(field, out var v)) return "";
@@ -132,12 +141,7 @@ internal sealed class JsonEntry
     public List<T> List<T>(string field, Func<JsonEntry, T> item)
     {
         var result = new List<T>();
-        if (!TryGet(field, out var v)) return result;
-        if (v.ValueKind != JsonValueKind.Array)
-        {
-            Error(field, $"expected an array, found {Kind(v)}");
-            return result;
-        }
+        if (!TryArray(field, out var v)) return result;
         var i = 0;
         foreach (var e in v.EnumerateArray())
         {
@@ -171,12 +175,7 @@ internal sealed class JsonEntry
     public List<List<string>> StrListList(string field)
     {
         var result = new List<List<string>>();
-        if (!TryGet(field, out var v)) return result;
-        if (v.ValueKind != JsonValueKind.Array)
-        {
-            Error(field, $"expected an array, found {Kind(v)}");
-            return result;
-        }
+        if (!TryArray(field, out var v)) return result;
         var i = 0;
         foreach (var row in v.EnumerateArray())
         {
@@ -204,12 +203,7 @@ internal sealed class JsonEntry
     private List<T> Values<T>(string field, Func<JsonElement, string, T> value)
     {
         var result = new List<T>();
-        if (!TryGet(field, out var v)) return result;
-        if (v.ValueKind != JsonValueKind.Array)
-        {
-            Error(field, $"expected an array, found {Kind(v)}");
-            return result;
-        }
+        if (!TryArray(field, out var v)) return result;
         var i = 0;
         foreach (var e in v.EnumerateArray()) result.Add(value(e, $"{field}[{i++}]"));
         return result;

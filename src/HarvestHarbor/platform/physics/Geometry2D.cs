@@ -141,22 +141,31 @@ internal static class Geometry2D
         {
             var a = poly[i];
             var b = poly[(i + 1) % poly.Length];
-            var cross = Cross(b - a, p - a);
-            if (MathF.Abs(cross) <= 1e-6f)
-            {
-                continue;
-            }
-            var s = cross > 0 ? 1 : -1;
-            if (sign == 0)
-            {
-                sign = s;
-            }
-            else if (s != sign)
+            if (!SameTurn(ref sign, Cross(b - a, p - a), 1e-6f))
             {
                 return false;
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Folds one cross product into the turn seen so far (0 none yet, 1 left, -1 right); false once it
+    /// turns the other way. Crosses within <paramref name="epsilon"/> of zero are straight and count as either.
+    /// </summary>
+    private static bool SameTurn(ref int sign, float cross, float epsilon)
+    {
+        if (MathF.Abs(cross) <= epsilon)
+        {
+            return true;
+        }
+        var s = cross > 0 ? 1 : -1;
+        if (sign == 0)
+        {
+            sign = s;
+            return true;
+        }
+        return s == sign;
     }
 
     /// <summary>Even-odd test for any simple polygon.</summary>
@@ -195,17 +204,7 @@ internal static class Geometry2D
             var a = poly[i];
             var b = poly[(i + 1) % poly.Count];
             var c = poly[(i + 2) % poly.Count];
-            var cross = Cross(b - a, c - b);
-            if (MathF.Abs(cross) <= 1e-9f)
-            {
-                continue;
-            }
-            var s = cross > 0 ? 1 : -1;
-            if (sign == 0)
-            {
-                sign = s;
-            }
-            else if (s != sign)
+            if (!SameTurn(ref sign, Cross(b - a, c - b), 1e-9f))
             {
                 return false;
             }

@@ -147,18 +147,20 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var m = CanvasMatrix;
-            var r = LocalRect;
-            var a = Vector2.Transform(new Vector2(r.x, r.y), m);
-            var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-            var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
-            var d = Vector2.Transform(new Vector2(r.xMax, r.y), m);
-            var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-            var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-            var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-            var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            return new Rect(minX, minY, maxX - minX, maxY - minY);
+            CornerBounds(CanvasMatrix, LocalRect, out var min, out var max);
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         }
+    }
+
+    /// <summary>The lowest and highest corner, on each axis, of a rectangle carried through a transform.</summary>
+    public static void CornerBounds(Matrix3x2 m, Rect r, out Vector2 min, out Vector2 max)
+    {
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+        min = new Vector2(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
+        max = new Vector2(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
     /// <summary>The element's bounding rectangle in screen pixels, y down from the top-left.</summary>
