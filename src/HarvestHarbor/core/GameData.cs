@@ -296,7 +296,7 @@ public sealed class GameData : Component
     }
 
     /// <summary>The stored text of a record.</summary>
-    public static string RecordText(PlayerInfo record) => RecordJson.Serialize(record, RecordJsonContext.Writer.PlayerInfo);
+    public static string RecordText(PlayerInfo record) => RecordJson.Serialize(record);
 
     public void mmmIDUserSaveServerSave()
     {

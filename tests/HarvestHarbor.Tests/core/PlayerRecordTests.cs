@@ -98,18 +98,3 @@ public class PlayerRecordTests
         Assert.Equal(StoredOrder, declared);
     }
 }
-
-public class CompiledRecordWriterTests
-{
-    [Fact]
-    public void The_compiled_writer_writes_exactly_what_the_reflection_writer_does()
-    {
-        using var host = TestHost.Create();
-        var p = new PlayerInfo { mTimeSystem = 1712345678901.5, mLanguage = "vn", mTimeKho = double.NaN };
-        p.mmmItemAdd(Items.Usd, 2000);
-        p.mmmProductSaveAdd("Nhà Kho \"A\"", 3);
-        p.arrDuongBase.Add(new DuongBase(1, 2) { mXPos = 0.64f });
-        p.mBuildingData.mmmBuildingIDGet(HarvestHarbor.Catalog.EmBuildType.nhadan, 3).mTimeXayDung = 1.7e12;
-        Assert.Equal(RecordJson.Serialize(p), RecordJson.Serialize(p, HarvestHarbor.Core.RecordJsonContext.Writer.PlayerInfo));
-    }
-}

@@ -19,22 +19,10 @@ public static class RecordJson
     private static readonly JsonSerializerOptions Options = CreateOptions(forReading: true);
 
     // Writing needs only the member order; leaving out the reading rules keeps the typed accessors,
-    // which makes a save several times quicker.
+    // which makes a save a little quicker.
     private static readonly JsonSerializerOptions WriteOptions = CreateOptions(forReading: false);
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, (JsonTypeInfo<T>)WriteOptions.GetTypeInfo(typeof(T)));
-
-    /// <summary>Writes with compiled metadata made from <see cref="NewWriterOptions"/>: the same text, quicker.</summary>
-    public static string Serialize<T>(T value, JsonTypeInfo<T> compiled) => JsonSerializer.Serialize(value, compiled);
-
-    /// <summary>The writing settings, for a compiled context of record types to be made with.</summary>
-    public static JsonSerializerOptions NewWriterOptions() => new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     /// <summary>The record in <paramref name="json"/>; null for the text "null". Throws <see cref="JsonException"/> on malformed text.</summary>
     public static T? Deserialize<T>(string json)
