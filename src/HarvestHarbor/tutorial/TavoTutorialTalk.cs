@@ -125,7 +125,7 @@ public sealed class TavoTutorialTalk : Component
     // guide is not in the game, the bubble says that line, so the player knows what the skip is for.
     private const int IntroFirstStep = 100;
     private const int IntroLastStep = 103;
-    private const string IntroLine = "hfanaaphael";
+    private const string IntroLine = "introskip";
 
     private void Show(string key)
     {
