@@ -67,6 +67,4 @@ public sealed partial class Manager
         OpenDialog(dialogType);
     }
 
-    [OnNewHost]
-    private static void ResetDialogHook() => OpenDialog = null;
 }

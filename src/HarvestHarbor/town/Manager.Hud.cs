@@ -78,12 +78,4 @@ public sealed partial class Manager
             button?.SetAsFirstSibling();
         }
     }
-
-    [OnNewHost]
-    private static void ResetHooks()
-    {
-        RewardedVideoReady = null;
-        PortHasCargo = null;
-        DailyGiftReady = null;
-    }
 }

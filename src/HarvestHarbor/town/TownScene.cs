@@ -42,6 +42,5 @@ public static class TownScene
         UiKit.Canvas(ThongBaoController.OverlayName, OverlaySortingOrder);
         new GameObject("ThongBaoController").AddComponent<ThongBaoController>();
         Building?.Invoke(manager);
-        _ = GameData.mPlayer;
     }
 }
