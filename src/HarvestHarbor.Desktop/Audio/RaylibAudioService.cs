@@ -25,6 +25,7 @@ public sealed unsafe class RaylibAudioService : IAudioService, IDisposable
     {
         if (!Raylib.IsAudioDeviceReady())
         {
+            AlsaQuiet.Apply();
             Raylib.InitAudioDevice();
             _ownsDevice = Raylib.IsAudioDeviceReady();
         }
