@@ -19,6 +19,8 @@ public static class GameBoot
         DialogRegistry.Register(DialogType.UITest, Engagement.UITest.Build);
         DialogRegistry.Register(DialogType.UiSetting, Engagement.UISetting.Build);
         Production.ProductionTemplates.Register();
+        Shops.ShopTemplates.Register();
+        Commerce.CommerceTemplates.Register();
         // Rewards still flying when the game closes are credited before the final save.
         host.Application.Settling += Commerce.RecieveCoin.CreditAllInFlight;
         World.WorldBoot.Boot(host);

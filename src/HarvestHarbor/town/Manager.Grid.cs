@@ -26,6 +26,9 @@ public sealed partial class Manager
     public readonly List<GridObject> nhaMays = new();
     public readonly List<GridObject> chuongVatNuois = new();
     public readonly List<GridObject> oDats = new();
+
+    /// <summary>The residential houses, which re-read their orders after every change of stock.</summary>
+    public readonly List<GridObject> nhaDans = new();
     public readonly List<GridObject> nhaGaras = new();
 
     /// <summary>Road drawing is on (the road panel sets it).</summary>
@@ -178,6 +181,7 @@ public sealed partial class Manager
         IChuongVatNuoi => chuongVatNuois,
         IOdat => oDats,
         INhaGara => nhaGaras,
+        INhaDan => nhaDans,
         _ => null,
     };
 }

@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HarvestHarbor.Catalog;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Production;
+using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
+using HarvestHarbor.UI;
+
+namespace HarvestHarbor.Shops;
+
+/// <summary>The guide's steps that the shop moves on or points at.</summary>
+public static class ShopSteps
+{
+    public static readonly int[] OpenShop = { 2, 17, 22, 27, 32 };
+    public static readonly int[] ChooseSpecial = { 3 };
+    public static readonly int[] ChooseHouses = { 18 };
+    public static readonly int[] ChooseCommunity = { 23 };
+    public static readonly int[] ChooseCommercial = { 28, 33 };
+    public static readonly int[] BuySpecial = { 4 };
+    public static readonly int[] BuyHouse = { 19 };
+    public static readonly int[] BuyCommunity = { 24 };
+    public static readonly int[] BuyCommercial = { 29, 34 };
+}
+
+/// <summary>
+/// One page of the building shop: a scrolling row of its kind's slots, every open one and the first three
+/// locked ones, with the balances above it. Closing it goes back to the shop's hub.
+/// </summary>
+public abstract class ShopList : TavoDialog
+{
+    /// <summary>The space one entry takes in the row.</summary>
+    public static readonly Vector2 ItemCell = new(232f, 340f);
+
+    public ScrollView? scroll;
+    public string item = "";
+    public GameObject? content;
+    public Label? mTextCoin;
+    public Label? mTextUsd;
+    public RoutineHandle? corTutorial;
+
+    private readonly Action<object?> _onText;
+    private bool _listening;
+
+    protected ShopList() => _onText = _ => mmmUIText();
+
+    public abstract EmBuildType Kind { get; }
+
+    /// <summary>The guide's step at which this page points at an entry, and which entry (0 the first).</summary>
+    protected virtual (int Step, int Entry)[] TutorialTargets => Array.Empty<(int, int)>();
+
+    public override void mmmEnableVirtual()
+    {
+        sinhItem();
+        mmmUIText();
+        if (!_listening)
+        {
+            _listening = true;
+            TavoSystem.mmmEventEnable(EmEventID.UITEXT, _onText);
+        }
+        if (TutorialHooks.IsRunning && TutorialTargets.Length > 0)
+        {
+            RestartRoutine(ref corTutorial, TutorialRoutine());
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listening)
+        {
+            _listening = false;
+            TavoSystem.mmmEventDisable(EmEventID.UITEXT, _onText);
+        }
+        base.OnDisable();
+    }
+
+    public override void mmmBackClose() => mmmClose();
+
+    /// <summary>Builds the entries: every open slot and, of the locked ones, the first three in list order.</summary>
+    public void sinhItem()
+    {
+        var catalog = Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+        if (content == null || catalog == null || !Templates.Has(item))
+        {
+            return;
+        }
+        TavoSystem.mmmRemoveAllChildFromTranform(content);
+        var level = GameData.mPlayer?.mmmItemGetAmount(Items.Level) ?? 0;
+        foreach (var slot in ShopRules.Shown(ShopRules.Slots(catalog, Kind), level))
+        {
+            var obj = Templates.Create(item, content);
+            obj.name = ItemShop.NamePrefix + BuildingRules.Prefix(Kind) + "_" + slot.stt.ToString(CultureInfo.InvariantCulture);
+            var entry = obj.GetComponent<ItemShop>()!;
+            entry.id = slot.id;
+            entry.capmo = slot.capmo;
+            entry.stt = slot.stt;
+            entry.capnhat();
+        }
+        LayoutList();
+        scroll?.ResetPosition();
+    }
+
+    /// <summary>Entries shown, in row order.</summary>
+    public List<ItemShop> Entries()
+    {
+        var list = new List<ItemShop>();
+        if (content == null)
+        {
+            return list;
+        }
+        foreach (var child in content.children)
+        {
+            if (!child.IsDestroyed && child.activeSelf && child.GetComponent<ItemShop>() is { } e)
+            {
+                list.Add(e);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Places the shown entries in one row and sizes the row to them, so it scrolls over exactly them.</summary>
+    private void LayoutList()
+    {
+        if (content?.GetComponent<RectTransform>() is not { } crt)
+        {
+            return;
+        }
+        var shown = Entries();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i].GetComponent<RectTransform>()!.anchoredPosition = new Vector2(i * ItemCell.X + ItemCell.X / 2f + 8f, -ItemCell.Y / 2f);
+        }
+        crt.sizeDelta = new Vector2(shown.Count * ItemCell.X + 16f, crt.sizeDelta.Y);
+    }
+
+    public void mmmUIText()
+    {
+        var p = GameData.mPlayer;
+        if (p == null)
+        {
+            return;
+        }
+        if (mTextCoin != null)
+        {
+            mTextCoin.text = p.mmmItemGetAmount(Items.Coin).ToString(CultureInfo.InvariantCulture);
+        }
+        if (mTextUsd != null)
+        {
+            mTextUsd.text = p.mmmItemGetAmount(Items.Usd).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Back to the shop's hub.</summary>
+    public virtual void mmmClose()
+    {
+        UiSound.Click();
+        TavoDialogManager.mIns?.mmmShow(DialogType.DialogShop, true);
+    }
+
+    public void mmmBtnCoin() => DialogShop.OpenOffers(0);
+
+    public void mmmBtnMoney() => DialogShop.OpenOffers(1);
+
+    /// <summary>While the guide runs, the hand goes to the entry its step asks for as soon as that step comes.</summary>
+    private IEnumerator TutorialRoutine()
+    {
+        var wait = Wait.Seconds(0.6f);
+        while (TutorialHooks.IsRunning)
+        {
+            yield return wait;
+            foreach (var (step, index) in TutorialTargets)
+            {
+                if (TutorialHooks.Step == step && Entries() is { } shown && index < shown.Count)
+                {
+                    TownLink.PointHand?.Invoke(shown[index].gameObject, false);
+                    yield break;
+                }
+            }
+        }
+    }
+}
+
+public sealed class ShopNhaDan : ShopList
+{
+    public static ShopNhaDan? Instance;
+
+    public override EmBuildType Kind => EmBuildType.nhadan;
+
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (ShopSteps.BuyHouse[0], 0) };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+    }
+}
+
+public sealed class ShopNhaCongDong : ShopList
+{
+    public static ShopNhaCongDong? Instance;
+
+    public override EmBuildType Kind => EmBuildType.nhacongdong;
+
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (ShopSteps.BuyCommunity[0], 0) };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+    }
+}
+
+public sealed class ShopThuongMai : ShopList
+{
+    public static ShopThuongMai? Instance;
+
+    public override EmBuildType Kind => EmBuildType.nhathuongmai;
+
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (ShopSteps.BuyCommercial[0], 0), (ShopSteps.BuyCommercial[1], 1) };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+    }
+}
+
+public sealed class ShopNhaDacBiet : ShopList
+{
+    public static ShopNhaDacBiet? ins;
+
+    public override EmBuildType Kind => EmBuildType.nhadacbiet;
+
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (ShopSteps.BuySpecial[0], 0) };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ins = this;
+    }
+
+    /// <summary>The special page only hides itself: the find buttons open it straight from the town.</summary>
+    public override void mmmClose()
+    {
+        UiSound.Click();
+        mmmDialogHidden();
+    }
+}
+
+public sealed class ShopTrangTri : ShopList
+{
+    public static ShopTrangTri? Instance;
+
+    public override EmBuildType Kind => EmBuildType.trangtri;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+    }
+}
