@@ -28,7 +28,7 @@ public sealed class NhaKho : Component, IPointerDownHandler, IPointerUpHandler
         // stands on the map as a landmark, so it carries that part of a building's press itself.
         if (!Engine.Input.IsPointerOverUI && TownLink.HuongDan == 14)
         {
-            TavoDialogManager.mIns?.mmmShow(DialogType.DialogNhaKho, true);
+            TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
             TownLink.AdvanceAt(14);
         }
     }
@@ -51,6 +51,6 @@ public sealed class NhaKho : Component, IPointerDownHandler, IPointerUpHandler
             }
             TownLink.AdvanceAt(13);
         }
-        TavoDialogManager.mIns?.mmmShow(DialogType.DialogNhaKho, true);
+        TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
     }
 }

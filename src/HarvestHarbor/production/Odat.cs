@@ -193,7 +193,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
     }
 
-    private static void ShowSeeds() => TavoDialogManager.mIns?.mmmShow(DialogType.DialogHatGiong, true);
+    private static void ShowSeeds() => TavoDialogManager.mmmOpenOver(DialogType.DialogHatGiong);
 
     // ---- Planting ----------------------------------------------------------------------------------------
 

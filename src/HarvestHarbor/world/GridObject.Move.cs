@@ -64,7 +64,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
                 posOld = gameObject.position;
                 break;
             case 14:
-                WorldDialogs.Show(DialogType.DialogNhaKho);
+                TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
                 TutorialHooks.Advance();
                 break;
             case 37:
@@ -105,7 +105,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
             _lastSnap = snapped;
             checkTrung();
         }
-        if (WorldDialogs.IsReady())
+        if (TavoDialogManager.isReadyNow())
         {
             DialogMove.ShowDialog(this);
         }
