@@ -79,12 +79,13 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
         yield return Wait.Seconds(LongPressSeconds);
         if (Distance2D(gameObject.position, posOld) < TapDistance)
         {
-            BeginMove();
+            // Its own cells are freed before the pick-up checks the spot, so the building never blocks itself.
             // A purchase that was never confirmed holds no cells, so there is nothing to free.
             if (!buildingID.checkXayDung)
             {
                 mmmArrayFree();
             }
+            BeginMove();
         }
     }
 
