@@ -1,5 +1,6 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Town;
@@ -37,13 +38,10 @@ public sealed partial class Manager
         Open(dialog);
     }
 
-    /// <summary>The tutorial steps at which the guide sends the player to the building shop.</summary>
-    private static readonly int[] ShopSteps = { 2, 17, 22, 27, 32 };
-
     /// <summary>The shop button: during the tutorial it works only where the guide asks for the shop.</summary>
     public void mmmShop()
     {
-        if (GameData.mPlayer is { HuongDan: > 0 } p && Array.IndexOf(ShopSteps, p.HuongDan) < 0)
+        if (GameData.mPlayer is { HuongDan: > 0 } p && !TutorialSteps.IsOpenShop(p.HuongDan))
         {
             return;
         }

@@ -19,6 +19,10 @@ public sealed class TavoDialogManager : Component
     public TavoDialog? mDialogShowing;
     public GameObject? mRT_Dialog;
 
+    // Panels and bubbles the back key closes before any dialog under them, newest last.
+    private readonly List<BackPopup> _popups = new();
+    private long _popupSeq;
+
     protected override void Awake() => SingleInstance.Claim(this, ref mIns);
 
     // ---- How the rest of the game opens dialogs --------------------------------------------------------
@@ -74,6 +78,7 @@ public sealed class TavoDialogManager : Component
         }
         arrDialogStack.Clear();
         arrDialog.Clear();
+        _popups.Clear();
         mDialogShowing = null;
         mIns = null;
     }
@@ -262,14 +267,21 @@ public sealed class TavoDialogManager : Component
     }
 
     /// <summary>
-    /// The back key: closes the top dialog through its own close action; with none up, brings back a
-    /// dialog that asks for it or offers to quit.
+    /// The back key closes one thing, the topmost the player sees: a panel or bubble over everything else, else
+    /// the top dialog through its own close action; with nothing up it brings back a dialog that asks for it or
+    /// offers to quit. A dialog still opening or closing ignores the press, so the key never stacks a question
+    /// under a dialog that would come back by itself.
     /// </summary>
     public void mmmBackKey()
     {
         if (mDialogShowing != null && !IsUp(mDialogShowing))
         {
             mDialogShowing = null;
+        }
+        if (TopPopup() is { } popup)
+        {
+            popup.Close();
+            return;
         }
         if (mDialogShowing == null)
         {
@@ -282,18 +294,52 @@ public sealed class TavoDialogManager : Component
                 arrDialogStack.Add(again.mType);
                 return;
             }
-        }
-        else if (!mDialogShowing.isHiddenForBack)
-        {
-            // The quit question would push it away, which is exactly what the back key must not do here.
+            mmmExitShow();
             return;
         }
-        else if (!mDialogShowing.isBusy)
+        // The move and road dialogs stay up, and a busy dialog is left to finish its animation.
+        if (mDialogShowing.isHiddenForBack && !mDialogShowing.isBusy)
         {
             mDialogShowing.mmmBackClose();
-            return;
         }
-        mmmExitShow();
+    }
+
+    internal void mmmPopupShown(BackPopup popup)
+    {
+        _popups.Remove(popup);
+        popup.shownAt = ++_popupSeq;
+        _popups.Add(popup);
+    }
+
+    /// <summary>The visible popup on top of everything, if it is above the current dialog (inside it, or on a higher canvas).</summary>
+    private BackPopup? TopPopup()
+    {
+        _popups.RemoveAll(p => p.IsDestroyed);
+        BackPopup? top = null;
+        foreach (var popup in _popups)
+        {
+            if (!popup.IsVisible || (mDialogShowing != null && !IsAbove(popup, mDialogShowing)))
+            {
+                continue;
+            }
+            if (top == null || popup.CanvasOrder > top.CanvasOrder || (popup.CanvasOrder == top.CanvasOrder && popup.shownAt > top.shownAt))
+            {
+                top = popup;
+            }
+        }
+        return top;
+    }
+
+    private static bool IsAbove(BackPopup popup, TavoDialog dialog)
+    {
+        for (var o = popup.gameObject; o != null; o = o.parent)
+        {
+            if (o == dialog.gameObject)
+            {
+                return true;
+            }
+        }
+        return popup.CanvasOrder > BackPopup.SortOrderOf(dialog.gameObject);
     }
 
     /// <summary>Asks whether to quit; yes quits through the normal path, which saves.</summary>
