@@ -3,6 +3,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -187,7 +188,7 @@ public sealed class DialogHatGiong : TavoDialog
         while (TownLink.IsTutorial)
         {
             yield return second;
-            if (TownLink.HuongDan == 8 && content is { childCount: > 0 })
+            if (TownLink.HuongDan == TutorialSteps.DropSeed && content is { childCount: > 0 })
             {
                 TownLink.PointHand?.Invoke(content.GetChild(0), true);
             }

@@ -4,6 +4,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -143,7 +144,7 @@ public sealed class DialogTimeCay : Component
         while (TownLink.IsTutorial)
         {
             yield return second;
-            if (TownLink.HuongDan == 10 && btnLonNhanh != null)
+            if (TownLink.HuongDan == TutorialSteps.CropRipe && btnLonNhanh != null)
             {
                 TownLink.PointHand?.Invoke(btnLonNhanh, false);
             }

@@ -32,7 +32,7 @@ public partial class GridObject
     /// <summary>The catalogue entry the building was made from (commercial buildings by their shop entry).</summary>
     public IBuildingEntry? mmmEntry() => Catalog?.mmmModelGet(buildingID);
 
-    protected static GameCatalog? Catalog => Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+    protected static GameCatalog? Catalog => GameData.Catalog;
 
     /// <summary>Finishing a timer with this many whole seconds left costs this many coins.</summary>
     public static int mmmCoinPrice(int secondsLeft) => secondsLeft / 60 + 1;
