@@ -194,7 +194,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
     }
 
-    private static void ShowSeeds() => TavoDialogManager.mIns?.mmmShow(DialogType.DialogHatGiong, true);
+    private static void ShowSeeds() => TavoDialogManager.mmmOpenOver(DialogType.DialogHatGiong);
 
     // ---- Planting ----------------------------------------------------------------------------------------
 

@@ -32,7 +32,7 @@ public partial class GridObject
     /// <summary>The catalogue entry the building was made from (commercial buildings by their shop entry).</summary>
     public IBuildingEntry? mmmEntry() => Catalog?.mmmModelGet(buildingID);
 
-    protected static GameCatalog? Catalog => Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+    protected static GameCatalog? Catalog => GameData.Catalog;
 
     /// <summary>Whether the player can still pay for this purchase; a shortfall shows the notice.</summary>
     protected bool mmmCanPay()

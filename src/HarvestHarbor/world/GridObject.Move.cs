@@ -61,7 +61,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
                 posOld = gameObject.position;
                 break;
             case TutorialSteps.TapWarehouseAgain:
-                WorldDialogs.Show(DialogType.DialogNhaKho);
+                TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
                 TutorialHooks.Advance();
                 break;
             case TutorialSteps.TapFactory:
@@ -76,12 +76,13 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
         yield return Wait.Seconds(LongPressSeconds);
         if (Distance2D(gameObject.position, posOld) < TapDistance)
         {
-            BeginMove();
+            // Its own cells are freed before the pick-up checks the spot, so the building never blocks itself.
             // A purchase that was never confirmed holds no cells, so there is nothing to free.
             if (!buildingID.checkXayDung)
             {
                 mmmArrayFree();
             }
+            BeginMove();
         }
     }
 
@@ -102,7 +103,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
             _lastSnap = snapped;
             checkTrung();
         }
-        if (WorldDialogs.IsReady())
+        if (TavoDialogManager.isReadyNow())
         {
             DialogMove.ShowDialog(this);
         }

@@ -22,7 +22,7 @@ public static class TownBuilder
 
     public static void Build(Manager m)
     {
-        var catalog = Engine.Host.TryService<GameCatalog>();
+        var catalog = GameData.Catalog;
         if (catalog == null)
         {
             Debug.LogError("TownBuilder: the game has no catalogue; the town is empty");
