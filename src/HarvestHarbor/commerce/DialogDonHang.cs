@@ -54,12 +54,12 @@ public sealed class DialogDonHang : TavoDialog
     /// <summary>Opens the board for a house once no other dialog is on its way.</summary>
     public static void mmmShow(NhaDan nhaDanX)
     {
-        if (TavoDialogManager.mIns is not { IsDestroyed: false } dialogs || !dialogs.isReady())
+        if (!TavoDialogManager.isReadyNow())
         {
             return;
         }
         nhaDan = nhaDanX;
-        dialogs.mmmShow(DialogType.DialogDonHang, true);
+        TavoDialogManager.mmmOpen(DialogType.DialogDonHang);
     }
 
     public override void mmmEnableVirtual() => Open();

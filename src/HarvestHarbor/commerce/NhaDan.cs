@@ -189,7 +189,7 @@ public sealed class NhaDan : GridObject, INhaDan
     /// <summary>The customer picture of an order, or none (with an error line) when the number is out of range.</summary>
     public static string? AvatarOf(BuildingID record)
     {
-        var picture = (Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null)?.town.mmmAvatarGet(record.iconkhachhang);
+        var picture = GameData.Catalog?.town.mmmAvatarGet(record.iconkhachhang);
         if (picture == null)
         {
             Debug.LogError("NhaDan " + record.mmmNameBuilding() + ": customer picture " + record.iconkhachhang + " is not in the list; shown without one");

@@ -33,12 +33,12 @@ public sealed class DialogNhaCongDong : TavoDialog
 
     public static void mmmShow(NhaCongDong building)
     {
-        if (TavoDialogManager.mIns is not { IsDestroyed: false } dialogs || !dialogs.isReady())
+        if (!TavoDialogManager.isReadyNow())
         {
             return;
         }
         nhaCongDong = building;
-        dialogs.mmmShow(DialogType.DialogNhaCongDong, true);
+        TavoDialogManager.mmmOpen(DialogType.DialogNhaCongDong);
     }
 
     public override void mmmEnableVirtual()
@@ -64,7 +64,7 @@ public sealed class DialogNhaCongDong : TavoDialog
         {
             return;
         }
-        var entry = Engine.Host.TryService<GameCatalog>()?.mmmModelGet(record);
+        var entry = GameData.Catalog?.mmmModelGet(record);
         if (txtName != null)
         {
             txtName.text = entry == null ? "" : TavoLanguage.mmmTranslation(entry.Name);

@@ -101,9 +101,9 @@ public sealed class DialogShop : TavoDialog
             {
                 Manager.instance?.LockCam();
             }
-            else
+            else if (TutorialSteps.IsOpenShop(TutorialHooks.Step))
             {
-                TutorialHooks.AdvanceAt(ShopSteps.OpenShop);
+                TutorialHooks.Advance();
             }
             mmmUICheckSL();
             slIcon();
@@ -122,7 +122,7 @@ public sealed class DialogShop : TavoDialog
     public static void mmmUICheckSL()
     {
         var p = GameData.mPlayer;
-        var catalog = Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+        var catalog = GameData.Catalog;
         if (p == null || catalog == null)
         {
             return;
@@ -167,7 +167,7 @@ public sealed class DialogShop : TavoDialog
             TabDacBiet => (DialogType.ShopNhaDacBiet, ShopSteps.ChooseSpecial),
             _ => (DialogType.ShopTrangTri, Array.Empty<int>()),
         };
-        TavoDialogManager.mIns?.mmmShow(type, true);
+        TavoDialogManager.mmmOpenOver(type);
         TutorialHooks.AdvanceAt(steps);
     }
 
@@ -207,10 +207,10 @@ public sealed class DialogShop : TavoDialog
         yield return Wait.Seconds(1f);
         var target = TutorialHooks.Step switch
         {
-            3 => mGoShopDacBiet,
-            18 => mGoShopNhaDan,
-            23 => mGoShopNhaCongDong,
-            28 or 33 => mGoShopThuongMai,
+            TutorialSteps.ChooseSpecialPage => mGoShopDacBiet,
+            TutorialSteps.ChooseHousePage => mGoShopNhaDan,
+            TutorialSteps.ChooseCommunityPage => mGoShopNhaCongDong,
+            TutorialSteps.ChooseCommercialPage or TutorialSteps.ChooseCommercialPage2 => mGoShopThuongMai,
             _ => null,
         };
         if (target != null)

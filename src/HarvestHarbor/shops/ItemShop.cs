@@ -40,7 +40,7 @@ public abstract class ItemShop : Component
 
     private static int Level => GameData.mPlayer?.mmmItemGetAmount(Items.Level) ?? 0;
 
-    private static GameCatalog? Catalog => Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+    private static GameCatalog? Catalog => GameData.Catalog;
 
     /// <summary>The catalogue entry: by the slot's model, commercial buildings by their slot.</summary>
     public IBuildingEntry? Entry => Catalog is not { } c ? null : Kind switch

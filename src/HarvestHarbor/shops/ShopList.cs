@@ -11,18 +11,17 @@ using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Shops;
 
-/// <summary>The guide's steps that the shop moves on or points at.</summary>
+/// <summary>The guide's steps that the shop moves on or points at, grouped by what completes them.</summary>
 public static class ShopSteps
 {
-    public static readonly int[] OpenShop = { 2, 17, 22, 27, 32 };
-    public static readonly int[] ChooseSpecial = { 3 };
-    public static readonly int[] ChooseHouses = { 18 };
-    public static readonly int[] ChooseCommunity = { 23 };
-    public static readonly int[] ChooseCommercial = { 28, 33 };
-    public static readonly int[] BuySpecial = { 4 };
-    public static readonly int[] BuyHouse = { 19 };
-    public static readonly int[] BuyCommunity = { 24 };
-    public static readonly int[] BuyCommercial = { 29, 34 };
+    public static readonly int[] ChooseSpecial = { TutorialSteps.ChooseSpecialPage };
+    public static readonly int[] ChooseHouses = { TutorialSteps.ChooseHousePage };
+    public static readonly int[] ChooseCommunity = { TutorialSteps.ChooseCommunityPage };
+    public static readonly int[] ChooseCommercial = { TutorialSteps.ChooseCommercialPage, TutorialSteps.ChooseCommercialPage2 };
+    public static readonly int[] BuySpecial = { TutorialSteps.BuyPlot };
+    public static readonly int[] BuyHouse = { TutorialSteps.BuyHouse };
+    public static readonly int[] BuyCommunity = { TutorialSteps.BuyCommunity };
+    public static readonly int[] BuyCommercial = { TutorialSteps.BuyCommercial, TutorialSteps.BuyCommercial2 };
 }
 
 /// <summary>
@@ -81,7 +80,7 @@ public abstract class ShopList : TavoDialog
     /// <summary>Builds the entries: every open slot and, of the locked ones, the first three in list order.</summary>
     public void sinhItem()
     {
-        var catalog = Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+        var catalog = GameData.Catalog;
         if (content == null || catalog == null || !Templates.Has(item))
         {
             return;
@@ -156,7 +155,7 @@ public abstract class ShopList : TavoDialog
     public virtual void mmmClose()
     {
         UiSound.Click();
-        TavoDialogManager.mIns?.mmmShow(DialogType.DialogShop, true);
+        TavoDialogManager.mmmOpenOver(DialogType.DialogShop);
     }
 
     public void mmmBtnCoin() => DialogShop.OpenOffers(0);
@@ -188,7 +187,7 @@ public sealed class ShopNhaDan : ShopList
 
     public override EmBuildType Kind => EmBuildType.nhadan;
 
-    protected override (int Step, int Entry)[] TutorialTargets => new[] { (ShopSteps.BuyHouse[0], 0) };
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (TutorialSteps.BuyHouse, 0) };
 
     protected override void Awake()
     {
@@ -203,7 +202,7 @@ public sealed class ShopNhaCongDong : ShopList
 
     public override EmBuildType Kind => EmBuildType.nhacongdong;
 
-    protected override (int Step, int Entry)[] TutorialTargets => new[] { (ShopSteps.BuyCommunity[0], 0) };
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (TutorialSteps.BuyCommunity, 0) };
 
     protected override void Awake()
     {
@@ -218,7 +217,7 @@ public sealed class ShopThuongMai : ShopList
 
     public override EmBuildType Kind => EmBuildType.nhathuongmai;
 
-    protected override (int Step, int Entry)[] TutorialTargets => new[] { (ShopSteps.BuyCommercial[0], 0), (ShopSteps.BuyCommercial[1], 1) };
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (TutorialSteps.BuyCommercial, 0), (TutorialSteps.BuyCommercial2, 1) };
 
     protected override void Awake()
     {
@@ -233,7 +232,7 @@ public sealed class ShopNhaDacBiet : ShopList
 
     public override EmBuildType Kind => EmBuildType.nhadacbiet;
 
-    protected override (int Step, int Entry)[] TutorialTargets => new[] { (ShopSteps.BuySpecial[0], 0) };
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (TutorialSteps.BuyPlot, 0) };
 
     protected override void Awake()
     {

@@ -253,7 +253,7 @@ public sealed class ScenarioRunner : Component
                 throw new ScenarioException($"the field around ndb0i0 is not free at node ({x}, {z})");
             }
             run.Step = $"buy a crop plot for node ({x}, {z})";
-            yield return Until(() => WorldDialogs.IsReady() && !GameData.isMove, "the move dialog of the last plot to go");
+            yield return Until(() => TavoDialogManager.isReadyNow() && !GameData.isMove, "the move dialog of the last plot to go");
             var plot = Buy(EmBuildType.nhadacbiet, DataNhaDacBiet.CropPlot);
             yield return Wait.Frames(2);
             yield return DragBuilding(plot, x, z);
@@ -262,7 +262,7 @@ public sealed class ScenarioRunner : Component
             yield return Until(() => !plot.checkMove && plot.isHoanThanhXay(), "the plot to be placed");
             plots.Add(plot);
         }
-        yield return Until(() => WorldDialogs.IsReady(), "the move dialog to go");
+        yield return Until(() => TavoDialogManager.isReadyNow(), "the move dialog to go");
 
         // The middle plot opens the seed panel and brings the field to the middle of the view.
         yield return Tap(plots[4].gameObject.name);
@@ -345,7 +345,7 @@ public sealed class ScenarioRunner : Component
         run.Step = $"buy {kind} {listIndex}";
         var record = Player.mBuildingData.mmmBuildingIDGet(kind, listIndex);
         record.mIDShop = listIndex;
-        var entry = Host.TryService<GameCatalog>()?.mmmModelGet(record) ?? throw new ScenarioException($"the catalogue has no {kind} {listIndex}");
+        var entry = GameData.Catalog?.mmmModelGet(record) ?? throw new ScenarioException($"the catalogue has no {kind} {listIndex}");
         var building = M.mmmBuildingBuy(entry.Template, record) ?? throw new ScenarioException($"{entry.Template} could not be bought");
         run.Building = building;
         return building;
