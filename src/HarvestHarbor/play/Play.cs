@@ -308,7 +308,7 @@ public static class Play
         var what = $"buy {kind} {model}";
         var record = Player.mBuildingData.mmmBuildingIDGet(kind, model);
         record.mIDShop = model;
-        var entry = Host.TryService<GameCatalog>()?.mmmModelGet(record) ?? throw new PlayException(what, "the catalogue has no such model");
+        var entry = GameData.Catalog?.mmmModelGet(record) ?? throw new PlayException(what, "the catalogue has no such model");
         return Town.mmmBuildingBuy(entry.Template, record) ?? throw new PlayException(what, $"the town could not make '{entry.Template}'");
     }
 

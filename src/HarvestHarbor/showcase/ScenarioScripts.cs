@@ -88,7 +88,7 @@ internal static class ScenarioScripts
                 continue;
             }
             Play.Expect(m.mmmCellGet(x, z) == 0, "free land around ndb0i0", $"node ({x}, {z}) is taken");
-            yield return Play.Until(() => WorldDialogs.IsReady() && !Core.GameData.isMove, "the move dialog of the last plot to go");
+            yield return Play.Until(() => TavoDialogManager.isReadyNow() && !Core.GameData.isMove, "the move dialog of the last plot to go");
             var plot = Play.Buy(EmBuildType.nhadacbiet, DataNhaDacBiet.CropPlot);
             yield return Play.MoveDialogUp();
             yield return Play.DragBuilding(plot, x, z);
@@ -97,7 +97,7 @@ internal static class ScenarioScripts
             yield return Play.Until(() => !plot.checkMove && plot.isHoanThanhXay(), "the plot to be placed");
             plots.Add(plot);
         }
-        yield return Play.Until(() => WorldDialogs.IsReady(), "the move dialog to go");
+        yield return Play.Until(() => TavoDialogManager.isReadyNow(), "the move dialog to go");
 
         // The middle plot opens the seed panel and brings the field to the middle of the view.
         yield return Play.Tap(Play.SpotOf(plots[4]));
