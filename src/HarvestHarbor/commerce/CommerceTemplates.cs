@@ -113,7 +113,7 @@ public static class CommerceTemplates
         short_.color = Color.FromBytes(170, 170, 170);
         d.khongDuHang = short_.gameObject;
         UiKit.TextKey(deliver.gameObject, "text", KeyDeliver, 32f, Centre, new Vector2(260, 78));
-        var coins = UiKit.Button(p, "btnDungVang", "ui/button_yellow", Bottom, new Vector2(200, 86), d.dungVang, new Vector2(170, 64));
+        var coins = UiKit.Button(p, "btnDungVangDH", "ui/button_yellow", Bottom, new Vector2(200, 86), d.dungVang, new Vector2(170, 64));
         UiKit.Image(coins.gameObject, "icon", "icons/coin", new Vector2(0.32f, 0.5f), new Vector2(54, 54)).raycastTarget = false;
         UiKit.Label(coins.gameObject, "txt", DonHangRules.SkipCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 36f, new Vector2(0.64f, 0.5f), new Vector2(80, 60));
         return d.gameObject;

@@ -22,6 +22,9 @@ public sealed class DialogDonHang : TavoDialog
     public const int SlotText = 1;
     public const int SlotTick = 2;
 
+    /// <summary>The distance between two line slots.</summary>
+    public const float SlotSpacing = 220f;
+
     public static DialogDonHang? instance;
     public static NhaDan? nhaDan;
 
@@ -99,6 +102,13 @@ public sealed class DialogDonHang : TavoDialog
             }
             var line = lines[k];
             slot.SetActive(true);
+            // The lines stand centred on the board, however many there are.
+            var x = UiLayout.RowX(k, Math.Min(lines.Count, mangDH.Count), SlotSpacing);
+            slot.GetComponent<RectTransform>()!.anchoredPosition = slot.GetComponent<RectTransform>()!.anchoredPosition with { X = x };
+            if (k < mangBtFind.Count && mangBtFind[k].GetComponent<RectTransform>() is { } find)
+            {
+                find.anchoredPosition = find.anchoredPosition with { X = x };
+            }
             var product = line.mmmProducts(GameData.Products);
             mangMaterial[k] = new BaseMaterial(line.name, product?.khoLoai ?? KhoLoai.nongsan, line.mAmount);
             if (slot.GetChild(SlotIcon).GetComponent<Image>() is { } icon)

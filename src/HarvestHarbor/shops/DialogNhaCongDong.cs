@@ -21,6 +21,9 @@ public sealed class DialogNhaCongDong : TavoDialog
     public const int SlotTick = 1;
     public const int SlotText = 2;
 
+    /// <summary>The distance between two material slots.</summary>
+    public const float SlotSpacing = 200f;
+
     public static NhaCongDong? nhaCongDong;
 
     public List<GameObject> mangVp = new();
@@ -73,6 +76,8 @@ public sealed class DialogNhaCongDong : TavoDialog
         {
             var slot = mangVp[i];
             slot.SetActive(true);
+            var rt = slot.GetComponent<RectTransform>()!;
+            rt.anchoredPosition = rt.anchoredPosition with { X = UiLayout.RowX(i, Math.Min(record.arrNameVp.Count, mangVp.Count), SlotSpacing) };
             var name = record.arrNameVp[i];
             var have = p.mmmProductSaveGet(name);
             if (slot.GetChild(SlotIcon).GetComponent<Image>() is { } icon)

@@ -32,6 +32,10 @@ public abstract class ItemShop : Component
     public int capmo;
     public int stt;
 
+    /// <summary>The name of the entry of a kind's slot.</summary>
+    public static string EntryName(EmBuildType kind, int stt) =>
+        NamePrefix + BuildingRules.Prefix(kind) + "_" + stt.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The kind of building this entry sells.</summary>
     public abstract EmBuildType Kind { get; }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
@@ -68,6 +69,15 @@ public sealed class NhaCongDong : GridObject
         Town?.tangDanMax(slDanMax);
         buildingID.damokhoa = true;
         ShowPart(PartBadge, false);
+        // The fireworks go up once the dialog that unlocked the building has gone, so they are seen.
+        RestartRoutine(ref _fireworks, Fireworks());
+    }
+
+    private RoutineHandle? _fireworks;
+
+    private IEnumerator Fireworks()
+    {
+        yield return Wait.Seconds(TavoDialog.AnimationSeconds);
         var at = Part(PartArt)?.position ?? gameObject.position;
         Town?.BanPhaoHoa(at.X, at.Y + 0.8f);
     }

@@ -90,7 +90,7 @@ public abstract class ShopList : TavoDialog
         foreach (var slot in ShopRules.Shown(ShopRules.Slots(catalog, Kind), level))
         {
             var obj = Templates.Create(item, content);
-            obj.name = ItemShop.NamePrefix + BuildingRules.Prefix(Kind) + "_" + slot.stt.ToString(CultureInfo.InvariantCulture);
+            obj.name = ItemShop.EntryName(Kind, slot.stt);
             var entry = obj.GetComponent<ItemShop>()!;
             entry.id = slot.id;
             entry.capmo = slot.capmo;
@@ -127,11 +127,15 @@ public abstract class ShopList : TavoDialog
             return;
         }
         var shown = Entries();
+        var width = shown.Count * ItemCell.X + 16f;
+        // A row shorter than the view stands in its middle; a longer one starts at the left and scrolls.
+        var view = scroll?.GetComponent<RectTransform>()?.Size.X ?? width;
+        var left = Math.Max(0f, (view - width) / 2f);
         for (var i = 0; i < shown.Count; i++)
         {
-            shown[i].GetComponent<RectTransform>()!.anchoredPosition = new Vector2(i * ItemCell.X + ItemCell.X / 2f + 8f, -ItemCell.Y / 2f);
+            shown[i].GetComponent<RectTransform>()!.anchoredPosition = new Vector2(left + i * ItemCell.X + ItemCell.X / 2f + 8f, -ItemCell.Y / 2f);
         }
-        crt.sizeDelta = new Vector2(shown.Count * ItemCell.X + 16f, crt.sizeDelta.Y);
+        crt.sizeDelta = new Vector2(Math.Max(width, view), crt.sizeDelta.Y);
     }
 
     public void mmmUIText()

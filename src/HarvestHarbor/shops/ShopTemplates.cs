@@ -26,6 +26,9 @@ public static class ShopTemplates
         "buildings/house/house_01", "buildings/community/community_06", "buildings/factory/feed_mill", "buildings/special/cropplot", "decorations/deco_04",
     };
 
+    /// <summary>The name of a tab button of the hub.</summary>
+    public static string TabName(int tab) => "shopTab" + tab.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -83,7 +86,7 @@ public static class ShopTemplates
         for (var i = 0; i < 5; i++)
         {
             var tab = i;
-            var btn = UiKit.Button(p, "tab" + i, "ui/slot", Centre, new Vector2(196, 330), () => d.ChonShop(tab), new Vector2((i - 2) * 212f, -40f));
+            var btn = UiKit.Button(p, TabName(i), "ui/slot", Centre, new Vector2(196, 330), () => d.ChonShop(tab), new Vector2((i - 2) * 212f, -40f));
             var pic = UiKit.Image(btn.gameObject, "icon", TabIcons[i], Centre, new Vector2(170, 170), new Vector2(0, 30));
             pic.raycastTarget = false;
             pic.preserveAspect = true;
@@ -122,7 +125,7 @@ public static class ShopTemplates
     private static void Balances(GameObject panel, out Label? coin, out Label? usd, Action onCoin, Action onMoney)
     {
         usd = Balance(panel, "usd", "icons/money", new Vector2(60, -44), onMoney);
-        coin = Balance(panel, "coin", "icons/coin", new Vector2(290, -44), onCoin);
+        coin = Balance(panel, "coin", "icons/coin", new Vector2(320, -44), onCoin);
     }
 
     private static Label Balance(GameObject panel, string name, string icon, Vector2 at, Action onPlus)
@@ -148,7 +151,7 @@ public static class ShopTemplates
 
     private static GameObject BuildPage<TList>(DialogType type, string titleKey, string itemName) where TList : ShopList, new()
     {
-        var size = new Vector2(1180f, 560f);
+        var size = new Vector2(1180f, 520f);
         var d = DialogFrame.Create<TList>(type.ToString(), size, titleKey, x => x.mmmClose(), out var panel);
         // A page never comes back by itself from under another dialog, except the decorations, which are
         // bought many times in a row: placing one brings the page back for the next.
@@ -157,7 +160,7 @@ public static class ShopTemplates
         var p = panel.gameObject;
         Balances(p, out d.mTextCoin, out d.mTextUsd, d.mmmBtnCoin, d.mmmBtnMoney);
 
-        var view = UiKit.Image(p, "list", null, Top, new Vector2(size.X - 60, ShopList.ItemCell.Y + 24), new Vector2(0, -290));
+        var view = UiKit.Image(p, "list", null, Top, new Vector2(size.X - 60, ShopList.ItemCell.Y + 24), new Vector2(0, -286));
         view.color = Color.FromBytes(0, 0, 0, 30);
         view.cornerRadius = 16f;
         var scroll = view.gameObject.AddComponent<ScrollView>();

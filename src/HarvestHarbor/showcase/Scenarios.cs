@@ -70,6 +70,10 @@ public static class Scenarios
         new("levelup", ScenarioScripts.LevelUp),
         new("settings", ScenarioScripts.Settings),
         new("language", ScenarioScripts.Language),
+        new("shop", ScenarioScripts.Shop),
+        new("shop-houses", ScenarioScripts.ShopHouses),
+        new("order-board", ScenarioScripts.OrderBoard),
+        new("community-unlock", ScenarioScripts.CommunityUnlock),
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();
