@@ -338,6 +338,7 @@ public static class Play
         yield return MoveDialogUp();
         yield return Tap("btnYes");
         yield return Until(() => !building.checkMove && !GameData.isMove, $"{building.gameObject.name} to be set down");
+        yield return DialogGone<DialogMove>();
     }
 
     /// <summary>Finishes a construction now with the coin button on its site, as a player does.</summary>
@@ -345,7 +346,8 @@ public static class Play
     {
         yield return Until(() => building.ConstructionPanel?.FindChild("btnDungVang") is { activeInHierarchy: true }, $"the construction panel of {building.gameObject.name}");
         yield return Tap(Spot.Of(building.ConstructionPanel!.FindChild("btnDungVang")!));
-        yield return Until(building.isHoanThanhXay, $"{building.gameObject.name} to be finished");
+        // The building opens (its badge, its work) at the countdown's next tick.
+        yield return Until(() => building.isHoanThanhXay() && building.buildingID.mTimeXayDung <= 0, $"{building.gameObject.name} to be finished");
     }
 
     /// <summary>The screen point of a building's tap area.</summary>

@@ -74,6 +74,11 @@ public static class ShopTemplates
         var size = new Vector2(1140f, 580f);
         var d = DialogFrame.Create<DialogShop>("DialogShop", size, KeyShop, x => x.Close(), out var panel);
         d.isClearStack = true;
+        // A tap beside the panel closes the whole shop at once.
+        var dim = d.gameObject.FindChild("dim")!;
+        var outside = dim.AddComponent<UIButtonScalse>();
+        outside.ratio = 1f;
+        outside.Event = () => d.DongShop(0);
         var p = panel.gameObject;
         Balances(p, out d.txtCoin, out d.txtUsd, () => d.mmmBtnCoin(), () => d.mmmBtnMoney());
 

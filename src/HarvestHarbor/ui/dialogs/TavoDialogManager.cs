@@ -213,12 +213,11 @@ public sealed class TavoDialogManager : Component
             arrDialogStack.RemoveAll(t => t == done);
         }
         mDialogShowing = null;
-        // The base HUD returns first, so a dialog that comes back from the stack can hide it again.
-        mmmGO_Base_Status(true);
         if (arrDialogStack.Count > 0)
         {
             mmmDialogCall(arrDialogStack[^1]);
         }
+        mmmGO_Base_Status(true);
     }
 
     /// <summary>Shows or hides every object of the base HUD.</summary>
