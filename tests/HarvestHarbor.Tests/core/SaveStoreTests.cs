@@ -80,6 +80,7 @@ public class SaveStoreTests
     }
 
     [Fact]
+    [ExpectLogError(@"^GameData unreadable record kept as backup:")]
     public void An_unreadable_record_is_kept_as_a_backup_before_a_fresh_one_starts()
     {
         var store = new MemoryKeyValueStore();
@@ -110,6 +111,7 @@ public class SaveStoreTests
     }
 
     [Fact]
+    [ExpectLogError(@"^GameData save failed: .*\(simulated\)")]
     public void The_town_saves_every_minute_and_a_failed_save_is_reported_as_a_failure()
     {
         var store = new MemoryKeyValueStore();
