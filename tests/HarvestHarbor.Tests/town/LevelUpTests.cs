@@ -148,6 +148,46 @@ public class LevelUpTests
         Assert.Equal((2, 4, 20), (p.mmmItemGetAmount(Items.Level), p.kinhnghiem, p.kinhnghiemmax));
     }
 
+    [Theory]
+    [InlineData(GameData.LV_UNLOCK_SEAPORT, "yhuseanycb", "port")]
+    [InlineData(GameData.LV_UNLOCK_GARAGE, "yhungayca", null)]
+    [InlineData(GameData.LV_UNLOCK_MARKET, "yhunwhomary", "market")]
+    [InlineData(GameData.LV_UNLOCK_TRUCK, "yhunretrilycba", "truck")]
+    public void After_the_tutorial_a_landmark_level_has_the_guide_say_its_line_and_a_tap_fires_the_fireworks_there(int level, string line, string? landmark)
+    {
+        using var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        var m = Manager.instance!;
+        p.mmmItemSet(Items.Level, level - 1);
+        m.TangKinhNghiem(p.kinhnghiemmax - p.kinhnghiem);
+        Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing is DialogLenLevel, 2f));
+        host.RunSeconds(0.6f);
+        host.Tap("btnClose");
+        host.RunSeconds(1f);
+
+        Assert.Equal(TavoLanguage.mmmTranslation(line), GameObject.Find("txtTalk")!.GetComponent<Label>()!.text);
+        Assert.Null(GameObject.Find("btnSkip"));
+        Assert.Null(GameObject.Find("phaoHoa"));
+        host.Tap("talkBubble");
+        Assert.Null(GameObject.Find("talkBubble"));
+        var fireworks = GameObject.Find("phaoHoa");
+        var at = landmark switch
+        {
+            "port" => m.mGoCangbien,
+            "market" => m.mGoMarket,
+            "truck" => m.mGoTruck,
+            _ => null,
+        };
+        if (at == null)
+        {
+            Assert.Null(fireworks);
+            return;
+        }
+        Assert.NotNull(fireworks);
+        Assert.Equal(at.position.X, fireworks!.position.X, 3);
+        Assert.Equal(at.position.Y, fireworks.position.Y, 3);
+    }
+
     /// <summary>Counts the level gate re-checks a landmark is sent.</summary>
     private sealed class GateCount : Component
     {
