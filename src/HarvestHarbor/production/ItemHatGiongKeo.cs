@@ -130,7 +130,7 @@ public sealed class ItemHatGiongKeo : Component, IPointerDownHandler, IPointerUp
         {
             scroll.enabled = true;
         }
-        TavoDialogManager.mIns?.mmmmAllDialogHiddenNow();
+        TavoDialogManager.Running?.mmmmAllDialogHiddenNow();
         TownLink.UnlockCam();
         TownLink.AdvanceAt(TutorialSteps.DropSeed, TutorialSteps.TapGrowingPlot);
     }

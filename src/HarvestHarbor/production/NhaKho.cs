@@ -29,7 +29,7 @@ public sealed class NhaKho : Component, IPointerDownHandler, IPointerUpHandler
         // stands on the map as a landmark, so it carries that part of a building's press itself.
         if (!Engine.Input.IsPointerOverUI && TownLink.HuongDan == TutorialSteps.TapWarehouseAgain)
         {
-            TavoDialogManager.mIns?.mmmShow(DialogType.DialogNhaKho, true);
+            TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
             TownLink.AdvanceAt(TutorialSteps.TapWarehouseAgain);
         }
     }
@@ -52,6 +52,6 @@ public sealed class NhaKho : Component, IPointerDownHandler, IPointerUpHandler
             }
             TownLink.AdvanceAt(TutorialSteps.TapWarehouse);
         }
-        TavoDialogManager.mIns?.mmmShow(DialogType.DialogNhaKho, true);
+        TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
     }
 }

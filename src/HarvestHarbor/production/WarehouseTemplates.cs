@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarvestHarbor.Catalog;
+using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.UI;
 
@@ -77,7 +78,7 @@ public static class WarehouseTemplates
 
         d.mGo_Upgrade = BuildUpgradePanel(d);
         d.khoBan = BuildSellPanel(d.gameObject);
-        d.arrMaterial.AddRange(Engine.Host.TryService<GameCatalog>()?.town.arrMaterialKho ?? new List<string>());
+        d.arrMaterial.AddRange(GameData.Catalog?.town.arrMaterialKho ?? new List<string>());
         return d.gameObject;
     }
 

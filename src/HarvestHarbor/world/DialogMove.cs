@@ -52,7 +52,7 @@ public sealed class DialogMove : TavoDialog
     public static void ShowDialog(GridObject building)
     {
         gridObject = building;
-        WorldDialogs.Show(DialogType.DialogMove);
+        TavoDialogManager.mmmOpenOver(DialogType.DialogMove);
     }
 
     public void btnYes()

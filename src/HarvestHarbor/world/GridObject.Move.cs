@@ -61,7 +61,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
                 posOld = gameObject.position;
                 break;
             case TutorialSteps.TapWarehouseAgain:
-                WorldDialogs.Show(DialogType.DialogNhaKho);
+                TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
                 TutorialHooks.Advance();
                 break;
             case TutorialSteps.TapFactory:
@@ -103,7 +103,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
             _lastSnap = snapped;
             checkTrung();
         }
-        if (WorldDialogs.IsReady())
+        if (TavoDialogManager.isReadyNow())
         {
             DialogMove.ShowDialog(this);
         }

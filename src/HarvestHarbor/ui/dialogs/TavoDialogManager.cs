@@ -25,6 +25,51 @@ public sealed class TavoDialogManager : Component
 
     protected override void Awake() => SingleInstance.Claim(this, ref mIns);
 
+    // ---- How the rest of the game opens dialogs --------------------------------------------------------
+    // A dialog joins the game by registering its builder with DialogRegistry in its subsystem's boot; it is
+    // then opened by its DialogType through the calls below, which reach the one running manager.
+
+    /// <summary>
+    /// The running dialog manager. It is made with the first scene and lives for the whole game, so a game
+    /// without one is wired wrong: that is reported as an error, never skipped in silence.
+    /// </summary>
+    public static TavoDialogManager? Running
+    {
+        get
+        {
+            if (mIns is { IsDestroyed: false } m)
+            {
+                return m;
+            }
+            Debug.LogError("TavoDialogManager: no dialog manager is running");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A tap on a building or a HUD button opens its dialog: only while no other dialog is up (taps meanwhile
+    /// do nothing). True when the dialog was asked for.
+    /// </summary>
+    public static bool mmmOpen(DialogType type)
+    {
+        var m = Running;
+        if (m == null || !m.isReady())
+        {
+            return false;
+        }
+        m.mmmShow(type, true);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens a dialog from another one, or whatever is up: the dialog showing gives way to it and comes back
+    /// when it closes.
+    /// </summary>
+    public static void mmmOpenOver(DialogType type) => Running?.mmmShow(type, true);
+
+    /// <summary>Whether a tap may open a dialog now (no dialog is up).</summary>
+    public static bool isReadyNow() => Running?.isReady() ?? false;
+
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(mIns, this))
