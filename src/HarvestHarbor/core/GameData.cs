@@ -55,6 +55,15 @@ public sealed class GameData : Component
 
     public static PlayerInfo? mPlayer => mIns?.mPI;
 
+    /// <summary>
+    /// The authored catalogues, the one way the game reaches them: every list of buildings, the town's
+    /// pictures and the map, besides the product, factory and animal catalogues and the configuration asset that
+    /// <see cref="Products"/>, <see cref="NhaMay"/>, <see cref="VatNuoi"/> and <see cref="AssetData"/> give
+    /// from the same load. Read at boot as well, before the save store exists; null only on a host that was
+    /// given no content.
+    /// </summary>
+    public static GameCatalog? Catalog => Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+
     public static ItemAssets? AssetData => mIns?.mItemAssets;
 
     public static DataProducts? Products => mIns?.products;
@@ -125,7 +134,7 @@ public sealed class GameData : Component
 
     private void LoadCatalogue()
     {
-        var catalogue = Host.TryService<GameCatalog>();
+        var catalogue = Catalog;
         if (catalogue == null)
         {
             return;

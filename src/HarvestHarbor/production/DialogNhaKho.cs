@@ -4,6 +4,7 @@ using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -204,7 +205,7 @@ public sealed class DialogNhaKho : TavoDialog
     public void Close()
     {
         mGo_Upgrade?.SetActive(false);
-        if (TownLink.IsTutorial && TownLink.HuongDan != 17)
+        if (TownLink.IsTutorial && TownLink.HuongDan != TutorialSteps.OpenShopForHouse)
         {
             return;
         }
@@ -219,7 +220,7 @@ public sealed class DialogNhaKho : TavoDialog
 
     public void OpenDialogNangCapKho()
     {
-        TownLink.AdvanceAt(15);
+        TownLink.AdvanceAt(TutorialSteps.OpenWarehouseUpgrade);
         mGo_Upgrade?.SetActive(true);
         CountMaterials();
     }
@@ -294,7 +295,7 @@ public sealed class DialogNhaKho : TavoDialog
         UpdateCapacity();
         mGo_Upgrade?.SetActive(false);
         chonShop(mIDTab);
-        TownLink.AdvanceAt(16);
+        TownLink.AdvanceAt(TutorialSteps.UpgradeWarehouse);
         Fireworks();
         Manager.instance?.mmmUIKhoText(null);
     }
@@ -311,7 +312,7 @@ public sealed class DialogNhaKho : TavoDialog
         p.slkhomax += KhoRules.UpgradeStep;
         UpdateCapacity();
         mGo_Upgrade?.SetActive(false);
-        TownLink.AdvanceAt(16);
+        TownLink.AdvanceAt(TutorialSteps.UpgradeWarehouse);
         Fireworks();
         Manager.instance?.mmmUIKhoText(null);
     }
@@ -337,15 +338,15 @@ public sealed class DialogNhaKho : TavoDialog
             {
                 yield break;
             }
-            if (step == 15 && mGo_BtnUpgrade != null)
+            if (step == TutorialSteps.OpenWarehouseUpgrade && mGo_BtnUpgrade != null)
             {
                 TownLink.PointHand?.Invoke(mGo_BtnUpgrade, false);
             }
-            else if (step == 16 && nangcap != null)
+            else if (step == TutorialSteps.UpgradeWarehouse && nangcap != null)
             {
                 TownLink.PointHand?.Invoke(nangcap.gameObject, false);
             }
-            else if (step == 17)
+            else if (step == TutorialSteps.OpenShopForHouse)
             {
                 mGo_Upgrade?.SetActive(false);
                 if (GameObject.Find("PosHD2") is { } pos)

@@ -11,7 +11,7 @@ public sealed partial class Manager
     private RoutineHandle? _levelUpWait;
 
     /// <summary>The pictures of what each level unlocks, by level (authored content).</summary>
-    public List<List<string>> mangLC => Engine.Host.TryService<Catalog.GameCatalog>()?.town.mangLC ?? NoPictures;
+    public List<List<string>> mangLC => GameData.Catalog?.town.mangLC ?? NoPictures;
 
     private static readonly List<List<string>> NoPictures = new();
 
@@ -33,11 +33,10 @@ public sealed partial class Manager
         var poll = Wait.Seconds(0.2f);
         while (true)
         {
-            var dialogs = TavoDialogManager.mIns;
-            if (dialogs != null && dialogs.isReady())
+            if (TavoDialogManager.isReadyNow())
             {
                 LockCam();
-                dialogs.mmmShow(DialogType.DialogLenLevel, true);
+                TavoDialogManager.mmmOpen(DialogType.DialogLenLevel);
                 yield break;
             }
             yield return poll;
@@ -99,7 +98,7 @@ public sealed partial class Manager
     {
         if (DialogRegistry.Has(DialogType.UIRate))
         {
-            TavoDialogManager.mIns?.mmmShow(DialogType.UIRate, true);
+            TavoDialogManager.mmmOpenOver(DialogType.UIRate);
         }
     }
 }

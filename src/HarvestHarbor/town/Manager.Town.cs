@@ -13,7 +13,7 @@ public sealed partial class Manager
 {
     private RoutineHandle? _duongRefresh;
 
-    private static GameCatalog? TownCatalog => Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+    private static GameCatalog? TownCatalog => GameData.Catalog;
 
     /// <summary>Recreates every bought building and road piece from the record.</summary>
     public void LuuGame()

@@ -87,44 +87,46 @@ public sealed class TavoTutorialTalk : Component
         if (step != mID_HuongDan)
         {
             mID_HuongDan = step;
-            Show(step >= IntroFirstStep && step <= IntroLastStep && TutorialHooks.OnStepCompleted == null ? IntroLine : KeyOf(step));
+            Show(TutorialSteps.IsIntro(step) && TutorialHooks.OnStepCompleted == null ? IntroLine : KeyOf(step));
         }
     }
 
     /// <summary>The instruction shown at each step ("" hides the bubble).</summary>
     public static string KeyOf(int step) => step switch
     {
-        2 => "tutorial2",
-        3 => "tutorial3",
-        4 or 7 or 18 or 28 or 34 => "tutorial4",
-        5 or 19 or 29 or 35 => "tutorial5",
-        6 => "tutorial6",
-        8 or 30 => "tutorial81",
-        9 => "tutorial9",
-        10 => "tutorial10",
-        11 => "tutorial11",
-        12 => "tutorial12",
-        13 => "tutorial13",
-        14 => "tutorial14",
-        15 => "tutorial15",
-        16 or 26 or 32 => "tutorial16",
-        17 => "tutorial17",
-        20 => "tutorial20",
-        21 or 22 or 23 or 24 => "tutorial21",
-        25 => "tutorial25",
-        27 => "tutorial27",
-        31 => "tutorial31",
-        33 or 36 => "tutorial33",
-        37 => "tutorial37",
-        38 => "tutorial38",
-        39 => "tutorial39",
+        TutorialSteps.OpenShopForPlot => "tutorial2",
+        TutorialSteps.ChooseSpecialPage => "tutorial3",
+        TutorialSteps.BuyPlot or TutorialSteps.TapEmptyPlot or TutorialSteps.ChooseHousePage
+            or TutorialSteps.ChooseCommercialPage or TutorialSteps.BuyCommercial2 => "tutorial4",
+        TutorialSteps.PlacePlot or TutorialSteps.BuyHouse or TutorialSteps.BuyCommercial
+            or TutorialSteps.PlaceCommercial2 => "tutorial5",
+        TutorialSteps.ConfirmPlot => "tutorial6",
+        TutorialSteps.DropSeed or TutorialSteps.PlaceCommercial => "tutorial81",
+        TutorialSteps.TapGrowingPlot => "tutorial9",
+        TutorialSteps.CropRipe => "tutorial10",
+        TutorialSteps.Harvest => "tutorial11",
+        TutorialSteps.TalkAfterHarvest => "tutorial12",
+        TutorialSteps.TapWarehouse => "tutorial13",
+        TutorialSteps.TapWarehouseAgain => "tutorial14",
+        TutorialSteps.OpenWarehouseUpgrade => "tutorial15",
+        TutorialSteps.UpgradeWarehouse or TutorialSteps.ConfirmCommunity
+            or TutorialSteps.OpenShopForCommercial2 => "tutorial16",
+        TutorialSteps.OpenShopForHouse => "tutorial17",
+        TutorialSteps.PlaceHouse => "tutorial20",
+        TutorialSteps.ConfirmHouse or TutorialSteps.OpenShopForCommunity or TutorialSteps.ChooseCommunityPage
+            or TutorialSteps.BuyCommunity => "tutorial21",
+        TutorialSteps.PlaceCommunity => "tutorial25",
+        TutorialSteps.OpenShopForCommercial => "tutorial27",
+        TutorialSteps.ConfirmCommercial => "tutorial31",
+        TutorialSteps.ChooseCommercialPage2 or TutorialSteps.ConfirmCommercial2 => "tutorial33",
+        TutorialSteps.TapFactory => "tutorial37",
+        TutorialSteps.StartProduction => "tutorial38",
+        TutorialSteps.ProductionDone => "tutorial39",
         _ => "",
     };
 
     // The introduction has no instruction of its own: the guide's character says its first line. While the
     // guide is not in the game, the bubble says that line, so the player knows what the skip is for.
-    private const int IntroFirstStep = 100;
-    private const int IntroLastStep = 103;
     private const string IntroLine = "introskip";
 
     private void Show(string key)
@@ -145,8 +147,8 @@ public sealed class TavoTutorialTalk : Component
     /// <summary>The next-text control: the second line of a two-line step.</summary>
     public void mmmChangeTextNext() => Show(mID_HuongDan switch
     {
-        8 => "tutorial82",
-        18 or 28 => "tutorial5",
+        TutorialSteps.DropSeed => "tutorial82",
+        TutorialSteps.ChooseHousePage or TutorialSteps.ChooseCommercialPage => "tutorial5",
         _ => "",
     });
 

@@ -5,10 +5,10 @@ using HarvestHarbor.World;
 
 namespace HarvestHarbor.Production;
 
-/// <summary>Registers the templates of the production buildings and dialogs; the game's boot calls it once per game.</summary>
-public static class ProductionTemplates
+/// <summary>What production adds to a game host: the warehouse and seed dialogs, the crop plot, its part of the town.</summary>
+public static class ProductionBoot
 {
-    public static void Register()
+    public static void Boot(GameHost host)
     {
         WarehouseTemplates.Register();
         SeedTemplates.Register();
