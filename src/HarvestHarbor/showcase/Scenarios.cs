@@ -248,7 +248,7 @@ public sealed class ScenarioRunner : Component
                 plots.Add(own);
                 continue;
             }
-            if (M.mmmCellGet(x, z) != 0)
+            if (!M.cells.IsFree(x, z))
             {
                 throw new ScenarioException($"the field around ndb0i0 is not free at node ({x}, {z})");
             }
@@ -388,7 +388,7 @@ public sealed class ScenarioRunner : Component
                     for (var j = 0; j < sizeZ && fits; j++)
                     {
                         var s = Host.Camera.WorldToScreen(m.CellCenterToWorld(x + i, z + j), Host.Screen);
-                        fits = m.mmmCellGet(x + i, z + j) == 0 && s.X is > 140f and < 1140f && s.Y is > 140f and < 520f;
+                        fits = m.cells.IsFree(x + i, z + j) && s.X is > 140f and < 1140f && s.Y is > 140f and < 520f;
                     }
                 }
                 if (!fits)
