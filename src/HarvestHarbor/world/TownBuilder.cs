@@ -227,6 +227,15 @@ public static class TownBuilder
 
     // ---- Landmarks -------------------------------------------------------------------------
 
+    /// <summary>The dialog a tap on a landmark opens while that landmark has no building of its own.</summary>
+    private static DialogType? StandInDialog(string landmark) => landmark switch
+    {
+        "market" => DialogType.DialogBanHang,
+        "seaport" => DialogType.DialogCangBien,
+        "truckmarket" => DialogType.DialogXeTaiBanHang,
+        _ => null,
+    };
+
     private static void Landmarks(Manager m, TownMap map)
     {
         var root = Group(m, "Landmarks");
@@ -252,6 +261,12 @@ public static class TownBuilder
                 _ => 0,
             };
             look.checkcapdo();
+            if (StandInDialog(data.name) is { } dialog)
+            {
+                var tap = obj.AddComponent<LandmarkTap>();
+                tap.mDialogType = dialog;
+                tap.unlockLevel = look.unlockLevel;
+            }
             var c = m.cellSize * 0.01f;
             var w = m.W_H_RATE;
             Vector2 Node(int i, int j) => new((i - j) * c, w * (i + j) * c);

@@ -65,12 +65,15 @@ public sealed class ThongBaoController : Component
     };
 
     /// <summary>A notice on the screen overlay.</summary>
-    public void hienCanvas(LoaiKey loai, int capdo)
+    public void hienCanvas(LoaiKey loai, int capdo) => hienCanvasText(TextOf(loai, capdo));
+
+    /// <summary>A notice on the screen overlay with a text of its own (already translated).</summary>
+    public void hienCanvasText(string text)
     {
         var overlay = GameObject.Find(OverlayName);
         if (overlay == null || !Templates.Has(ThongBao))
         {
-            Debug.LogError("ThongBaoController no overlay for notice " + loai);
+            Debug.LogError("ThongBaoController no overlay for notice \"" + text + "\"");
             return;
         }
         var copy = Templates.Create(ThongBao, overlay);
@@ -80,7 +83,7 @@ public sealed class ThongBaoController : Component
         }
         copy.localScale = Vector3.One;
         GameObject.Destroy(copy, 1f);
-        SetText(copy, TextOf(loai, capdo));
+        SetText(copy, text);
     }
 
     /// <summary>A notice at a point in the world.</summary>
@@ -105,26 +108,5 @@ public sealed class ThongBaoController : Component
         {
             label.text = text;
         }
-    }
-
-    /// <summary>Raises an overlay notice when the controller exists; otherwise logs and skips it.</summary>
-    public static void hienCanvasStatic(LoaiKey loai, int capdo)
-    {
-        if (instance == null || instance.IsDestroyed)
-        {
-            Debug.LogError("ThongBaoController missing; notice " + loai + " skipped");
-            return;
-        }
-        instance.hienCanvas(loai, capdo);
-    }
-
-    public static void hienThongBaoStatic(LoaiKey loai, int capdo, Vector3 position)
-    {
-        if (instance == null || instance.IsDestroyed)
-        {
-            Debug.LogError("ThongBaoController missing; notice " + loai + " skipped");
-            return;
-        }
-        instance.hienThongBao(loai, capdo, position);
     }
 }
