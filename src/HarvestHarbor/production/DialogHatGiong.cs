@@ -168,7 +168,7 @@ public sealed class DialogHatGiong : TavoDialog
         }
         SetText(txtName, TavoLanguage.mmmTranslation(seed.name));
         SetText(txtUsd, seed.giamua.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(txtTime, OdatRules.TimeText(seed.timesanxuat));
+        SetText(txtTime, Countdown.TimeText(seed.timesanxuat));
         SetText(txtslKho, "x" + (GameData.mPlayer?.mmmProductSaveGet(seed.name) ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

@@ -71,7 +71,7 @@ public sealed class DialogTimeCay : Component
         {
             txtName.text = TavoLanguage.mmmTranslation(seed?.name ?? buildingID.nameProduct);
         }
-        setTime(OdatRules.Remaining(buildingID.timeSx, Clock), buildingID.mTimeTotal);
+        setTime(Countdown.SecondsLeft(buildingID.timeSx, Clock), buildingID.mTimeTotal);
         StopRoutine(_refresh);
         StopRoutine(_tutorial);
         if (TownLink.IsTutorial)
@@ -89,15 +89,15 @@ public sealed class DialogTimeCay : Component
     {
         if (txtTime != null)
         {
-            txtTime.text = OdatRules.TimeText(time);
+            txtTime.text = Countdown.TimeText(time);
         }
         if (txtCoin != null)
         {
-            txtCoin.text = OdatRules.FinishPrice(time).ToString(CultureInfo.InvariantCulture);
+            txtCoin.text = Countdown.FinishPrice(time).ToString(CultureInfo.InvariantCulture);
         }
         if (fill != null)
         {
-            fill.fillAmount = OdatRules.Grown(time, timegoc);
+            fill.fillAmount = Countdown.Progress(time, timegoc);
         }
     }
 
@@ -116,7 +116,7 @@ public sealed class DialogTimeCay : Component
                 Close();
                 yield break;
             }
-            setTime(OdatRules.Remaining(buildingID!.timeSx, Clock), buildingID.mTimeTotal);
+            setTime(Countdown.SecondsLeft(buildingID!.timeSx, Clock), buildingID.mTimeTotal);
             if (count >= Refreshes)
             {
                 Close();
@@ -133,7 +133,7 @@ public sealed class DialogTimeCay : Component
             yield return second;
             if (IsGrowing)
             {
-                setTime(OdatRules.Remaining(buildingID!.timeSx, Clock), buildingID.mTimeTotal);
+                setTime(Countdown.SecondsLeft(buildingID!.timeSx, Clock), buildingID.mTimeTotal);
             }
         }
     }

@@ -250,9 +250,9 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             {
                 yield break;
             }
-            if (buildingID.timeSx > Clock)
+            if (Countdown.IsRunning(buildingID.timeSx, Clock))
             {
-                var stage = OdatRules.Stage(OdatRules.Remaining(buildingID.timeSx, Clock), buildingID.mTimeTotal);
+                var stage = OdatRules.Stage(Countdown.SecondsLeft(buildingID.timeSx, Clock), buildingID.mTimeTotal);
                 if (stage == 1)
                 {
                     ShowCrop(Seed?.Gd1);

@@ -10,12 +10,16 @@ namespace HarvestHarbor.Town;
 public sealed partial class Manager
 {
     public Color gizmosColor = Color.Green;
-    public int sizeX = 48;
-    public int sizeZ = 48;
+
+    /// <summary>The authored grid: its size in cells and the shape of a cell.</summary>
+    public MapGrid grid = new();
+
+    public int sizeX => grid.sizeX;
+    public int sizeZ => grid.sizeZ;
     public bool showGrid;
-    public int cellSize = 64;
-    public float W_H_RATE = 0.5f;
-    public float Y_CORRECT = 1.2247448f;
+    public int cellSize => grid.cellSize;
+    public float W_H_RATE => grid.W_H_RATE;
+    public float Y_CORRECT => grid.Y_CORRECT;
 
     /// <summary>Cell occupancy by [x, z]: 0 free, 1 building, prohibited zone or unbought land, 2 road.</summary>
     public int[,] myArray = new int[48, 48];
@@ -37,31 +41,19 @@ public sealed partial class Manager
     /// <summary>The grid overlay shown while placing; the manager's first child.</summary>
     public Luoi? luoi;
 
-    private MapGeometry Geometry => new(cellSize, W_H_RATE, default);
+    private MapGeometry Geometry => grid.Geometry;
 
     /// <summary>Takes the authored grid and makes fresh, empty occupancy and road maps of its size.</summary>
     public void mmmGridInit(MapGrid grid)
     {
-        sizeX = grid.sizeX;
-        sizeZ = grid.sizeZ;
-        cellSize = grid.cellSize;
-        W_H_RATE = grid.W_H_RATE;
-        Y_CORRECT = grid.Y_CORRECT;
+        this.grid = grid;
         myArray = new int[sizeX, sizeZ];
         mangDuong = new int[sizeX, sizeZ];
     }
 
-    public Vector2 NodeToLocalPos(int nodeX, int nodeZ)
-    {
-        var p = Geometry.NodeToLocalPos(nodeX, nodeZ);
-        return new Vector2(p.x, p.y);
-    }
+    public Vector2 NodeToLocalPos(int nodeX, int nodeZ) => Geometry.NodeToLocalPos(nodeX, nodeZ).ToVector2();
 
-    public Vector2 NodeToCenterLocalPos(int nodeX, int nodeZ)
-    {
-        var p = Geometry.NodeToCenterLocalPos(nodeX, nodeZ);
-        return new Vector2(p.x, p.y);
-    }
+    public Vector2 NodeToCenterLocalPos(int nodeX, int nodeZ) => Geometry.NodeToCenterLocalPos(nodeX, nodeZ).ToVector2();
 
     /// <summary>The node of the cell holding the world point; not clamped to the grid.</summary>
     public GridNode FindNodeInMaps(Vector2 worldPoint)

@@ -1,5 +1,7 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Production;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
@@ -44,13 +46,13 @@ public class HudButtonTests
     private static List<string> OverlayNotices() =>
         GameObject.Find(ThongBaoController.OverlayName)!.GetComponentsInChildren<Label>().Select(l => l.text).ToList();
 
-    /// <summary>Where the player taps the "+" of a HUD counter ("money" or "coin").</summary>
-    private static System.Numerics.Vector2 PlusOf(string counter) =>
-        GameObject.Find(counter)!.FindChild("btnPlus")!.GetComponent<RectTransform>()!.ScreenRect.center;
+    private static List<string> TownNotices() =>
+        Engine.Scenes.Roots.Where(r => r.name == ThongBaoController.WorldTemplate && !r.IsDestroyed)
+            .SelectMany(r => r.GetComponentsInChildren<Label>()).Select(l => l.text).ToList();
 
     [Theory]
-    [InlineData("money")]
-    [InlineData("coin")]
+    [InlineData("money/btnPlus")]
+    [InlineData("coin/btnPlus")]
     [InlineData("btnDaily")]
     [InlineData("btnOnline")]
     [InlineData("btnShop")]
@@ -59,29 +61,16 @@ public class HudButtonTests
     public void A_button_whose_feature_the_game_lacks_says_it_is_coming_and_leaves_nothing_queued(string button)
     {
         using var host = TestHost.Town();
-        host.Tap("btnSkip");
+        host.Play(Play.EndGuide());
         P.mmmItemSet(Items.Level, 10);
         TavoSystem.mmmEventCall(EmEventID.LEVEL_UP, null);
-        host.RunSeconds(3.1f);
-
-        if (button is "money" or "coin")
-        {
-            host.TapScreen(PlusOf(button));
-        }
-        else
-        {
-            host.Tap(button);
-        }
+        host.Play(Play.Shown("btnNhaCho"), Play.Tap(button));
         Assert.Contains(ComingSoonText, OverlayNotices());
         Assert.Null(Dialogs.mDialogShowing);
         Assert.Empty(Dialogs.arrDialogStack);
 
         // A dialog the game has still opens and closes as before, with nothing left queued behind it.
-        host.RunSeconds(1.1f);
-        host.Tap("btnKho");
-        host.RunSeconds(0.6f);
-        host.Tap("btnClose");
-        host.RunSeconds(0.6f);
+        host.Play(Play.Seconds(1.1f), Play.Tap("btnKho"), Play.DialogUp<DialogNhaKho>(), Play.Tap("btnClose"), Play.DialogGone<DialogNhaKho>());
         Assert.Null(Dialogs.mDialogShowing);
         Assert.Empty(Dialogs.arrDialogStack);
     }
@@ -90,11 +79,9 @@ public class HudButtonTests
     public void The_coming_soon_notice_gives_way_to_the_real_dialog_once_it_is_registered()
     {
         using var host = TestHost.Town();
-        host.Tap("btnSkip");
-        host.RunSeconds(3.1f);
+        host.Play(Play.EndGuide(), Play.HudReady());
         StandIn(DialogType.DaiLyGift);
-        host.Tap("btnDaily");
-        host.RunFrames(2);
+        host.Play(Play.Tap("btnDaily"), Play.Frames(2));
         Assert.Equal(DialogType.DaiLyGift, Dialogs.mDialogShowing?.mType);
         Assert.DoesNotContain(ComingSoonText, OverlayNotices());
     }
@@ -107,19 +94,16 @@ public class HudButtonTests
     public void A_tap_on_a_landmark_without_its_building_names_its_level_until_then_and_says_it_is_coming_after(string landmark, int level, bool unlocked)
     {
         using var host = TestHost.Town();
-        host.Tap("btnSkip");
+        host.Play(Play.EndGuide());
         P.mmmItemSet(Items.Level, level);
         var m = Manager.instance!;
         // Prohibited zones under the landmarks share their names, so the landmark is found through the manager.
         var area = (landmark switch { "market" => m.mGoMarket, "seaport" => m.mGoCangbien, _ => m.mGoTruck })!.GetComponent<Collider2D>()!;
         m.touchCamera!.MoveTo(area.WorldCenter, 0f);
-        host.RunSeconds(1.1f);
+        host.Play(Play.Seconds(1.1f), Play.Tap(Spot.World(area.WorldCenter)));
 
-        host.TapScreen(host.Camera.WorldToScreen(area.WorldCenter, host.Screen));
-        var inTown = Engine.Scenes.Roots.Where(r => r.name == ThongBaoController.WorldTemplate && !r.IsDestroyed)
-            .SelectMany(r => r.GetComponentsInChildren<Label>()).Select(l => l.text).ToList();
         var need = landmark switch { "market" => GameData.LV_UNLOCK_MARKET, "seaport" => GameData.LV_UNLOCK_SEAPORT, _ => GameData.LV_UNLOCK_TRUCK };
-        Assert.Equal(!unlocked, inTown.Contains(ThongBaoController.TextOf(LoaiKey.moocapdo, need)));
+        Assert.Equal(!unlocked, TownNotices().Contains(ThongBaoController.TextOf(LoaiKey.moocapdo, need)));
         Assert.Equal(unlocked, OverlayNotices().Contains(ComingSoonText));
         Assert.Null(Dialogs.mDialogShowing);
     }
@@ -133,7 +117,7 @@ public class HudButtonTests
     public void Side_buttons_appear_at_their_levels_and_badges_bring_theirs_to_the_top(int level, bool port, bool market, bool truck, bool online)
     {
         using var host = TestHost.Town();
-        host.Tap("btnSkip");
+        host.Play(Play.EndGuide());
         var m = Manager.instance!;
         P.mmmItemSet(Items.Level, level);
         TavoSystem.mmmEventCall(EmEventID.LEVEL_UP, null);

@@ -1,5 +1,6 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
@@ -38,8 +39,7 @@ public class LevelUpTests
     private static GameHost TownWithoutTutorial()
     {
         var host = TestHost.Town();
-        host.Tap("btnSkip");
-        Assert.Equal(0, GameData.mPlayer!.HuongDan);
+        host.Play(Play.EndGuide());
         return host;
     }
 
