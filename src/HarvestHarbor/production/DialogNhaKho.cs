@@ -3,7 +3,6 @@ using System.Globalization;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
-using HarvestHarbor.Town;
 using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
@@ -297,7 +296,7 @@ public sealed class DialogNhaKho : TavoDialog
         chonShop(mIDTab);
         TownLink.AdvanceAt(TutorialSteps.UpgradeWarehouse);
         Fireworks();
-        Manager.instance?.mmmUIKhoText(null);
+        TownLink.mmmUIKhoText();
     }
 
     /// <summary>Upgrades for coins, whatever the materials.</summary>
@@ -308,18 +307,18 @@ public sealed class DialogNhaKho : TavoDialog
         {
             return;
         }
-        Manager.instance?.TangCoin(-KhoRules.CoinUpgradePrice);
+        TownLink.TangCoin(-KhoRules.CoinUpgradePrice);
         p.slkhomax += KhoRules.UpgradeStep;
         UpdateCapacity();
         mGo_Upgrade?.SetActive(false);
         TownLink.AdvanceAt(TutorialSteps.UpgradeWarehouse);
         Fireworks();
-        Manager.instance?.mmmUIKhoText(null);
+        TownLink.mmmUIKhoText();
     }
 
     private static void Fireworks()
     {
-        if (Manager.instance?.mGoWareHouse is { IsDestroyed: false } warehouse)
+        if (TownLink.WareHouse is { } warehouse)
         {
             TownLink.BanPhaoHoa(warehouse.position);
         }

@@ -221,7 +221,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             return;
         }
         UiSound.Click();
-        Town?.TangUsd(-seed.giamua);
+        TownLink.TangUsd(-seed.giamua);
         buildingID.nameProduct = seed.name;
         buildingID.mTimeTotal = seed.timesanxuat;
         buildingID.timeSx = Clock + seed.timesanxuat;
@@ -298,12 +298,12 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             return;
         }
         var at = ViewPoint;
-        Town?.iconFlyExp(at, seed.exp);
-        Town?.iconFlySanPham(at, 1, seed.iconOpen);
+        TownLink.iconFlyExp(at, seed.exp);
+        TownLink.iconFlySanPham(at, 1, seed.iconOpen);
         Puff(HieuUngTHu, seed.iconOpen, 2f);
         Player?.mmmProductSaveAdd(seed.name, 1);
         TownLink.AdvanceAt(TutorialSteps.Harvest);
-        Town?.checkDonHang();
+        TownLink.checkDonHang();
     }
 
     /// <summary>A short puff at the plot, gone after <paramref name="life"/> seconds.</summary>

@@ -85,6 +85,11 @@ public sealed partial class Manager : Component
         mmmShopCheck(null);
         mmmDuongRefresh();
         Listen();
+        // A record saved with the bar full (quit before the level-up could open) levels up now.
+        if (p is { kinhnghiemmax: > 0 } && p.kinhnghiem >= p.kinhnghiemmax)
+        {
+            StartLevelUpWait();
+        }
     }
 
     /// <summary>The values a fresh town starts with.</summary>

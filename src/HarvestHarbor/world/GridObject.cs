@@ -226,7 +226,7 @@ public partial class GridObject : Component
         var count = 0;
         foreach (var n in FootprintCells())
         {
-            if (m.mmmCellGet(n.x, n.z) != 0)
+            if (!m.cells.IsFree(n.x, n.z))
             {
                 count++;
             }

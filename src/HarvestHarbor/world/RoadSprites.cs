@@ -41,8 +41,7 @@ public sealed class RoadSprites : Component
             var sr = piece.AddComponent<SpriteRenderer>();
             sr.sortingLayer = "Road";
             roads._pieces[(x, z)] = sr;
-            m.mmmCellSet(x, z, 2);
-            m.mangDuong[x, z] = 1;
+            m.cells.AddRoad(x, z);
             touched.Add((x, z));
             touched.Add((x + 1, z));
             touched.Add((x - 1, z));

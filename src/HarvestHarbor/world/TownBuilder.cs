@@ -179,7 +179,7 @@ public static class TownBuilder
                 {
                     var x = plot.node.x + i;
                     var z = plot.node.z + j;
-                    m.mmmCellSet(x, z, 1);
+                    m.cells.Take(x, z);
                     var at = m.NodeToWorld(x, z);
                     var variant = (Hash(x + 101, z + 7) % 4) switch { 0 => "tiles/locked_2", 1 => "tiles/locked_3", _ => "tiles/locked" };
                     Tile(cover, "locked", at, variant, "Building", GridObject.OrderAt(at.Y));
