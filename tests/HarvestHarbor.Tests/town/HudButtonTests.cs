@@ -3,6 +3,7 @@ using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Tests.Town;
@@ -24,12 +25,12 @@ public class HudButtonTests
     });
 
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(7, false)]
-    [InlineData(2, true)]
-    [InlineData(22, true)]
-    [InlineData(32, true)]
-    [InlineData(0, true)]
+    [InlineData(TutorialSteps.ChooseSpecialPage, false)]
+    [InlineData(TutorialSteps.TapEmptyPlot, false)]
+    [InlineData(TutorialSteps.OpenShopForPlot, true)]
+    [InlineData(TutorialSteps.OpenShopForCommunity, true)]
+    [InlineData(TutorialSteps.OpenShopForCommercial2, true)]
+    [InlineData(TutorialSteps.None, true)]
     public void The_shop_button_opens_the_shop_during_the_tutorial_only_at_the_guides_steps(int step, bool opens)
     {
         using var host = TestHost.Town();
