@@ -61,6 +61,7 @@ public static class Scenarios
     public static readonly string[] Names =
     [
         "town", "move-free", "move-blocked", "construction", "seed-panel", "ripe", "warehouse", "sell", "levelup", "settings", "language",
+        "land", "road", "traffic",
     ];
 
     /// <summary>The scenario of the running host, if one was installed or started.</summary>
@@ -123,7 +124,7 @@ public static class Scenarios
 public sealed class ScenarioException(string message) : Exception(message);
 
 /// <summary>Plays one scenario's script: waits, taps and drags fed to the input queue as a player's finger.</summary>
-public sealed class ScenarioRunner : Component
+public sealed partial class ScenarioRunner : Component
 {
     /// <summary>How long a step may wait for what it needs before the scenario fails.</summary>
     public const float StepLimit = 15f;
@@ -169,6 +170,9 @@ public sealed class ScenarioRunner : Component
         "levelup" => LevelUp(),
         "settings" => Settings(),
         "language" => Language(),
+        "land" => Land(),
+        "road" => Road(),
+        "traffic" => Traffic(),
         _ => throw new ScenarioException("no script"),
     };
 

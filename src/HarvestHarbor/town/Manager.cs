@@ -82,7 +82,7 @@ public sealed partial class Manager : Component
         LuuGame();
         mmmUIKhoText(null);
         mmmShopCheck(null);
-        mmmDuongRefresh();
+        mmmUpdateWay();
         Listen();
     }
 
