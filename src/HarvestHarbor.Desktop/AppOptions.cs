@@ -38,6 +38,9 @@ public sealed class AppOptions
     /// <summary>Hides the game's debug helpers.</summary>
     public bool NoDebug { get; private set; }
 
+    /// <summary>Asks the window for 4x multisampling (off by default: it costs much and smooths few pixels).</summary>
+    public bool Msaa { get; private set; }
+
     /// <summary>A fixed random seed, for reproducible runs.</summary>
     public int? Seed { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class AppOptions
           --headless-smoke SECONDS  run the game without a window for SECONDS of game time at 60 frames
                                     per second, as fast as possible; exit 0 if nothing failed, 1 otherwise
           --no-debug                hide the debug helpers
+          --msaa                    smooth edges with 4x multisampling (slower; off by default)
           --language CODE          switch to a language at start, as the settings do: us, vn, zh, es, it,
                                     ru, sv, fr, de, jp, pt or id
           --showcase                show the engine showcase (sprites, a button, tweens, 12 languages)
@@ -177,6 +181,9 @@ public sealed class AppOptions
                 case "--no-debug":
                     options.NoDebug = true;
                     break;
+                case "--msaa":
+                    options.Msaa = true;
+                    break;
                 case "--language":
                     if (!TakeValue(out value) || Array.IndexOf(UI.TavoLanguage.Codes, value) < 0)
                     {
@@ -218,7 +225,7 @@ public sealed class AppOptions
                 default:
                     return Fail($"unknown option '{args[i]}' (see --help)", out error);
             }
-            if (inlineValue != null && arg is "--help" or "-h" or "-?" or "--windowed" or "--fullscreen" or "--no-debug")
+            if (inlineValue != null && arg is "--help" or "-h" or "-?" or "--windowed" or "--fullscreen" or "--no-debug" or "--msaa")
             {
                 return Fail($"{arg} takes no value", out error);
             }

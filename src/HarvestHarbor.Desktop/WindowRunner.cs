@@ -23,10 +23,20 @@ internal static class WindowRunner
         // Content, sounds and the store load while the window and its fonts start up.
         var preparing = DesktopApp.PrepareServices(options);
         // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
-        if (!RunnerSteps.OpenWindow(options.Width, options.Height, DesktopApp.Title,
-                ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow))
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        if (!RunnerSteps.OpenWindow(options.Width, options.Height, DesktopApp.Title, flags))
         {
             return 1;
+        }
+        // Vsync is only a hint: where the driver ignores it, the cap keeps the loop from spinning. A screenshot
+        // run steps fixed frames and wants its picture soon, so it runs uncapped.
+        if (options.ScreenshotPath == null)
+        {
+            Raylib.SetTargetFPS(DisplayRate());
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -79,6 +89,13 @@ internal static class WindowRunner
             Raylib.CloseWindow();
         }
         return status;
+    }
+
+    /// <summary>The refresh rate of the window's display, or 60 when the display does not say.</summary>
+    private static int DisplayRate()
+    {
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is > 0 and <= 1000 ? rate : 60;
     }
 
     private static void OnInterrupt(object? sender, ConsoleCancelEventArgs e)

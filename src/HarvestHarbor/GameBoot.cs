@@ -1,26 +1,23 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
-using HarvestHarbor.Town;
-using HarvestHarbor.UI;
 
 namespace HarvestHarbor;
 
-/// <summary>Registers the game's scenes and templates in a host and opens the loading scene.</summary>
+/// <summary>
+/// Builds a game in a host and opens the loading scene. Each subsystem adds itself through its own
+/// <c>Boot(host)</c>, next to its code: its scenes and templates, its dialogs (<see cref="UI.DialogRegistry"/>),
+/// what it adds to the town when the town is built (<see cref="Town.TownScene.Building"/>) and the host events it
+/// listens to. A new feature adds to its subsystem's boot; a new subsystem gets a boot and a line here.
+/// </summary>
 public static class GameBoot
 {
     public static void Boot(GameHost host)
     {
-        host.Scenes.Register(GameData.LoadingSceneName, LoadingScene.Build);
-        host.Scenes.Register(GameData.TownSceneName, TownScene.Build);
-        host.Templates.Register(Commerce.RecieveCoin.TemplateName, Manager.BuildFlyer);
-        DialogTemplates.Register();
-        NoticeTemplates.Register();
-        DialogRegistry.Register(DialogType.DialogLenLevel, DialogLenLevel.Build);
-        DialogRegistry.Register(DialogType.UITest, Engagement.UITest.Build);
-        DialogRegistry.Register(DialogType.UiSetting, Engagement.UISetting.Build);
-        Production.ProductionTemplates.Register();
-        // Rewards still flying when the game closes are credited before the final save.
-        host.Application.Settling += Commerce.RecieveCoin.CreditAllInFlight;
+        UI.UIBoot.Boot(host);
+        Town.TownBoot.Boot(host);
+        Engagement.EngagementBoot.Boot(host);
+        Commerce.CommerceBoot.Boot(host);
+        Production.ProductionBoot.Boot(host);
         World.WorldBoot.Boot(host);
         host.Scenes.LoadScene(GameData.LoadingSceneName);
     }

@@ -47,9 +47,15 @@ public struct UiItem
 /// Walks the scene once per frame and lists what to draw, in order: world renderers sorted by sorting layer,
 /// order, depth (descending) and creation; then each canvas (by sort order, ties in hierarchy order) with its
 /// graphics in hierarchy order (parent before children). Headless: no window or GPU call, lists are reused.
+/// Given the sprite manifest, pictures that lie wholly outside the camera's view are left out as they are met,
+/// so the sort and the drawing only ever see what the screen shows.
 /// </summary>
 public sealed class DrawLists
 {
+    private readonly SpriteManifest? _manifest;
+    private readonly Dictionary<string, SpriteInfo?> _infos = new(StringComparer.Ordinal);
+    private Vector2 _viewMin;
+    private Vector2 _viewMax;
     private readonly List<WorldItem> _collected = new(1024);
     private readonly List<WorldItem> _world = new(1024);
     private readonly Comparison<int> _byCreation;
@@ -61,7 +67,14 @@ public sealed class DrawLists
     private string? _lastLayer;
     private int _lastLayerIndex;
 
-    public DrawLists() => _byCreation = (a, b) => _collected[a].Created.CompareTo(_collected[b].Created);
+    public DrawLists(SpriteManifest? manifest = null)
+    {
+        _manifest = manifest;
+        _byCreation = (a, b) => _collected[a].Created.CompareTo(_collected[b].Created);
+    }
+
+    /// <summary>World renderers met by the last walk and left out because the camera does not see them.</summary>
+    public int Culled { get; private set; }
 
     public IReadOnlyList<WorldItem> World => _world;
 
@@ -81,6 +94,14 @@ public sealed class DrawLists
         _world.Clear();
         _canvases.Clear();
         _ui.Clear();
+        Culled = 0;
+        var screen = host.Screen;
+        var cam = host.Camera;
+        var ppu = cam.PixelsPerUnit(screen);
+        // A pixel of slack on every side, so a picture touching the edge is drawn.
+        var half = new Vector2(screen.Width / 2f + 1f, screen.Height / 2f + 1f) / ppu;
+        _viewMin = cam.position - half;
+        _viewMax = cam.position + half;
         var roots = host.Scenes.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -190,6 +211,11 @@ public sealed class DrawLists
         {
             if (components[i] is Renderer r && r.isActiveAndEnabled)
             {
+                if (r is SpriteRenderer sr && !InView(sr, world))
+                {
+                    Culled++;
+                    continue;
+                }
                 _collected.Add(new WorldItem
                 {
                     Renderer = r,
@@ -205,6 +231,58 @@ public sealed class DrawLists
         {
             VisitWorld(obj.GetChild(i), world, depth, isRoot: false);
         }
+    }
+
+    /// <summary>
+    /// Whether any of a sprite's picture could land in the view: its rectangle's world bounding box against the
+    /// view. Without the manifest, or for a picture it does not know, every sprite counts as seen.
+    /// </summary>
+    private bool InView(SpriteRenderer sr, in Matrix3x2 world)
+    {
+        if (_manifest == null)
+        {
+            return true;
+        }
+        Vector2 size, pivot;
+        if (sr.size is { } given)
+        {
+            size = given;
+            pivot = SpriteInfo.DefaultPivot;
+            if (!string.IsNullOrEmpty(sr.sprite))
+            {
+                if (InfoOf(sr.sprite) is not { } known)
+                {
+                    return true;
+                }
+                pivot = known.Pivot;
+            }
+        }
+        else
+        {
+            if (string.IsNullOrEmpty(sr.sprite) || InfoOf(sr.sprite) is not { Width: > 0, Height: > 0 } info)
+            {
+                return true;
+            }
+            size = new Vector2(info.Width, info.Height) / _manifest.PixelsPerUnit;
+            pivot = info.Pivot;
+        }
+        var hx = size.X / 2f;
+        var hy = size.Y / 2f;
+        var centre = Vector2.Transform(new Vector2(hx - pivot.X * size.X, hy - pivot.Y * size.Y), world);
+        var ex = MathF.Abs(world.M11) * hx + MathF.Abs(world.M21) * hy;
+        var ey = MathF.Abs(world.M12) * hx + MathF.Abs(world.M22) * hy;
+        return centre.X + ex >= _viewMin.X && centre.X - ex <= _viewMax.X && centre.Y + ey >= _viewMin.Y && centre.Y - ey <= _viewMax.Y;
+    }
+
+    /// <summary>The manifest's word on a picture, asked once per name (a missing one is warned about once, by the manifest).</summary>
+    private SpriteInfo? InfoOf(string sprite)
+    {
+        if (!_infos.TryGetValue(sprite, out var info))
+        {
+            info = _manifest!.TryGet(sprite, out var found) ? found : null;
+            _infos[sprite] = info;
+        }
+        return info;
     }
 
     private void CollectNestedCanvases(GameObject obj)

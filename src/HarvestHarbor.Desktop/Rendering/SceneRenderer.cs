@@ -28,12 +28,13 @@ public sealed class SceneRenderer : IDisposable
         _host = host;
         _textures = textures;
         Text = text;
+        Lists = new DrawLists(textures.Manifest);
     }
 
     /// <summary>What labels are drawn with; the font service replaces the built-in font here.</summary>
     public ITextDrawer Text { get; set; }
 
-    public DrawLists Lists { get; } = new();
+    public DrawLists Lists { get; }
 
     public TextureCache Textures => _textures;
 

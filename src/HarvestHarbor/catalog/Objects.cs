@@ -6,11 +6,14 @@ namespace HarvestHarbor.Catalog;
 /// </summary>
 public class Objects
 {
-    public int sizeX = 48;
-    public int sizeZ = 48;
-    public int cellSize = 64;
-    public float W_H_RATE = 0.5f;
-    public float Y_CORRECT = 1.2247448f;
+    /// <summary>The grid the painter lays objects on.</summary>
+    public MapGrid grid = new();
+
+    public int sizeX => grid.sizeX;
+    public int sizeZ => grid.sizeZ;
+    public int cellSize => grid.cellSize;
+    public float W_H_RATE => grid.W_H_RATE;
+    public float Y_CORRECT => grid.Y_CORRECT;
     /// <summary>The painter's own position; cells are measured from it.</summary>
     public WorldPoint origin;
     /// <summary>Template names of the palette.</summary>
@@ -19,7 +22,7 @@ public class Objects
     /// <summary>Where the last object was painted.</summary>
     public WorldPoint? target;
 
-    private MapGeometry Geometry => new(cellSize, W_H_RATE, origin);
+    private MapGeometry Geometry => new(grid.cellSize, grid.W_H_RATE, origin);
 
     public WorldPoint NodeToLocalPos(int nodeX, int nodeZ) => Geometry.NodeToLocalPos(nodeX, nodeZ);
 

@@ -12,6 +12,8 @@ public struct WorldPoint
         this.y = y;
     }
 
+    public readonly System.Numerics.Vector2 ToVector2() => new(x, y);
+
     public override readonly string ToString() =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({x}, {y})");
 }
@@ -29,17 +31,6 @@ public struct GridNode
     }
 
     public override readonly string ToString() => $"({x}, {z})";
-}
-
-public class MapGrid
-{
-    public int sizeX = 48;
-    public int sizeZ = 48;
-    /// <summary>Edge of a cell in hundredths of a world unit.</summary>
-    public int cellSize = 64;
-    /// <summary>Height of a diamond over its width.</summary>
-    public float W_H_RATE = 0.5f;
-    public float Y_CORRECT = 1.2247448f;
 }
 
 public class CameraSetup
@@ -141,55 +132,4 @@ public class TownMap
     public ScenePoint? mmmScenePointGet(string name) => scenePoints.FirstOrDefault(p => p.name == name);
 
     public LandmarkData? mmmLandmarkGet(string name) => landmarks.FirstOrDefault(l => l.name == name);
-}
-
-/// <summary>
-/// The isometric grid maths: node (i, j) has its corner at ((i − j)·c, W·(i + j)·c) hundredths of a
-/// world unit from the grid's origin, and a point belongs to the cell whose lowest node is found by
-/// <see cref="FindNodeInMaps"/>. Single precision, as the game computes it.
-/// </summary>
-public readonly struct MapGeometry
-{
-    public readonly int cellSize;
-    public readonly float wHRate;
-    public readonly WorldPoint origin;
-
-    public MapGeometry(int cellSize, float wHRate, WorldPoint origin)
-    {
-        this.cellSize = cellSize;
-        this.wHRate = wHRate;
-        this.origin = origin;
-    }
-
-    public WorldPoint NodeToLocalPos(int nodeX, int nodeZ) =>
-        new((nodeX - nodeZ) * cellSize * 0.01f, wHRate * (nodeX + nodeZ) * cellSize * 0.01f);
-
-    public WorldPoint NodeToCenterLocalPos(int nodeX, int nodeZ)
-    {
-        var h = cellSize / 2;
-        float a = nodeX * cellSize + h, b = nodeZ * cellSize + h;
-        return new((a - b) * 0.01f, wHRate * (a + b) * 0.01f);
-    }
-
-    public WorldPoint NodeToWorld(int nodeX, int nodeZ)
-    {
-        var p = NodeToLocalPos(nodeX, nodeZ);
-        return new(p.x + origin.x, p.y + origin.y);
-    }
-
-    public WorldPoint CellCenterToWorld(int nodeX, int nodeZ)
-    {
-        var p = NodeToCenterLocalPos(nodeX, nodeZ);
-        return new(p.x + origin.x, p.y + origin.y);
-    }
-
-    /// <summary>The node of the cell that holds the world point; not clamped to the grid.</summary>
-    public GridNode FindNodeInMaps(WorldPoint world)
-    {
-        float lx = world.x - origin.x, ly = world.y - origin.y;
-        float zc = (ly * 100f - wHRate * (lx * 100f)) / (2f * wHRate);
-        float z = MathF.Round(zc, MidpointRounding.ToEven);
-        float x = MathF.Round(lx * 100f + z, MidpointRounding.ToEven);
-        return new((int)x / cellSize, (int)z / cellSize);
-    }
 }

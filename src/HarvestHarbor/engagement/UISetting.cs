@@ -58,13 +58,13 @@ public sealed class UISetting : TavoDialog
     public void mmmLanguage()
     {
         UiSound.Click();
-        TavoDialogManager.mIns?.mmmShow(DialogType.UILanguage, true);
+        TavoDialogManager.mmmOpenOver(DialogType.UILanguage);
     }
 
     public void mmmExit()
     {
         UiSound.Click();
-        TavoDialogManager.mIns?.mmmExitShow();
+        TavoDialogManager.Running?.mmmExitShow();
     }
 
     public void mmmClose()

@@ -3,6 +3,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -167,7 +168,7 @@ public sealed class DialogHatGiong : TavoDialog
         }
         SetText(txtName, TavoLanguage.mmmTranslation(seed.name));
         SetText(txtUsd, seed.giamua.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(txtTime, OdatRules.TimeText(seed.timesanxuat));
+        SetText(txtTime, Countdown.TimeText(seed.timesanxuat));
         SetText(txtslKho, "x" + (GameData.mPlayer?.mmmProductSaveGet(seed.name) ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -187,7 +188,7 @@ public sealed class DialogHatGiong : TavoDialog
         while (TownLink.IsTutorial)
         {
             yield return second;
-            if (TownLink.HuongDan == 8 && content is { childCount: > 0 })
+            if (TownLink.HuongDan == TutorialSteps.DropSeed && content is { childCount: > 0 })
             {
                 TownLink.PointHand?.Invoke(content.GetChild(0), true);
             }

@@ -3,7 +3,7 @@ using System.Globalization;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
-using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -204,7 +204,7 @@ public sealed class DialogNhaKho : TavoDialog
     public void Close()
     {
         mGo_Upgrade?.SetActive(false);
-        if (TownLink.IsTutorial && TownLink.HuongDan != 17)
+        if (TownLink.IsTutorial && TownLink.HuongDan != TutorialSteps.OpenShopForHouse)
         {
             return;
         }
@@ -219,7 +219,7 @@ public sealed class DialogNhaKho : TavoDialog
 
     public void OpenDialogNangCapKho()
     {
-        TownLink.AdvanceAt(15);
+        TownLink.AdvanceAt(TutorialSteps.OpenWarehouseUpgrade);
         mGo_Upgrade?.SetActive(true);
         CountMaterials();
     }
@@ -294,9 +294,9 @@ public sealed class DialogNhaKho : TavoDialog
         UpdateCapacity();
         mGo_Upgrade?.SetActive(false);
         chonShop(mIDTab);
-        TownLink.AdvanceAt(16);
+        TownLink.AdvanceAt(TutorialSteps.UpgradeWarehouse);
         Fireworks();
-        Manager.instance?.mmmUIKhoText(null);
+        TownLink.mmmUIKhoText();
     }
 
     /// <summary>Upgrades for coins, whatever the materials.</summary>
@@ -307,18 +307,18 @@ public sealed class DialogNhaKho : TavoDialog
         {
             return;
         }
-        Manager.instance?.TangCoin(-KhoRules.CoinUpgradePrice);
+        TownLink.TangCoin(-KhoRules.CoinUpgradePrice);
         p.slkhomax += KhoRules.UpgradeStep;
         UpdateCapacity();
         mGo_Upgrade?.SetActive(false);
-        TownLink.AdvanceAt(16);
+        TownLink.AdvanceAt(TutorialSteps.UpgradeWarehouse);
         Fireworks();
-        Manager.instance?.mmmUIKhoText(null);
+        TownLink.mmmUIKhoText();
     }
 
     private static void Fireworks()
     {
-        if (Manager.instance?.mGoWareHouse is { IsDestroyed: false } warehouse)
+        if (TownLink.WareHouse is { } warehouse)
         {
             TownLink.BanPhaoHoa(warehouse.position);
         }
@@ -337,15 +337,15 @@ public sealed class DialogNhaKho : TavoDialog
             {
                 yield break;
             }
-            if (step == 15 && mGo_BtnUpgrade != null)
+            if (step == TutorialSteps.OpenWarehouseUpgrade && mGo_BtnUpgrade != null)
             {
                 TownLink.PointHand?.Invoke(mGo_BtnUpgrade, false);
             }
-            else if (step == 16 && nangcap != null)
+            else if (step == TutorialSteps.UpgradeWarehouse && nangcap != null)
             {
                 TownLink.PointHand?.Invoke(nangcap.gameObject, false);
             }
-            else if (step == 17)
+            else if (step == TutorialSteps.OpenShopForHouse)
             {
                 mGo_Upgrade?.SetActive(false);
                 if (GameObject.Find("PosHD2") is { } pos)

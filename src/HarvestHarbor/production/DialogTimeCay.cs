@@ -4,6 +4,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -70,7 +71,7 @@ public sealed class DialogTimeCay : Component
         {
             txtName.text = TavoLanguage.mmmTranslation(seed?.name ?? buildingID.nameProduct);
         }
-        setTime(OdatRules.Remaining(buildingID.timeSx, Clock), buildingID.mTimeTotal);
+        setTime(Countdown.SecondsLeft(buildingID.timeSx, Clock), buildingID.mTimeTotal);
         StopRoutine(_refresh);
         StopRoutine(_tutorial);
         if (TownLink.IsTutorial)
@@ -88,15 +89,15 @@ public sealed class DialogTimeCay : Component
     {
         if (txtTime != null)
         {
-            txtTime.text = OdatRules.TimeText(time);
+            txtTime.text = Countdown.TimeText(time);
         }
         if (txtCoin != null)
         {
-            txtCoin.text = OdatRules.FinishPrice(time).ToString(CultureInfo.InvariantCulture);
+            txtCoin.text = Countdown.FinishPrice(time).ToString(CultureInfo.InvariantCulture);
         }
         if (fill != null)
         {
-            fill.fillAmount = OdatRules.Grown(time, timegoc);
+            fill.fillAmount = Countdown.Progress(time, timegoc);
         }
     }
 
@@ -115,7 +116,7 @@ public sealed class DialogTimeCay : Component
                 Close();
                 yield break;
             }
-            setTime(OdatRules.Remaining(buildingID!.timeSx, Clock), buildingID.mTimeTotal);
+            setTime(Countdown.SecondsLeft(buildingID!.timeSx, Clock), buildingID.mTimeTotal);
             if (count >= Refreshes)
             {
                 Close();
@@ -132,7 +133,7 @@ public sealed class DialogTimeCay : Component
             yield return second;
             if (IsGrowing)
             {
-                setTime(OdatRules.Remaining(buildingID!.timeSx, Clock), buildingID.mTimeTotal);
+                setTime(Countdown.SecondsLeft(buildingID!.timeSx, Clock), buildingID.mTimeTotal);
             }
         }
     }
@@ -143,7 +144,7 @@ public sealed class DialogTimeCay : Component
         while (TownLink.IsTutorial)
         {
             yield return second;
-            if (TownLink.HuongDan == 10 && btnLonNhanh != null)
+            if (TownLink.HuongDan == TutorialSteps.CropRipe && btnLonNhanh != null)
             {
                 TownLink.PointHand?.Invoke(btnLonNhanh, false);
             }

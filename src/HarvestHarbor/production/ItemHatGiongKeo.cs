@@ -3,6 +3,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -129,8 +130,8 @@ public sealed class ItemHatGiongKeo : Component, IPointerDownHandler, IPointerUp
         {
             scroll.enabled = true;
         }
-        TavoDialogManager.mIns?.mmmmAllDialogHiddenNow();
+        TavoDialogManager.Running?.mmmmAllDialogHiddenNow();
         TownLink.UnlockCam();
-        TownLink.AdvanceAt(8, 9);
+        TownLink.AdvanceAt(TutorialSteps.DropSeed, TutorialSteps.TapGrowingPlot);
     }
 }

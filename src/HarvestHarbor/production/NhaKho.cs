@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -26,10 +27,10 @@ public sealed class NhaKho : Component, IPointerDownHandler, IPointerUpHandler
         mouseTime = Time.time;
         // Pressing a building at the guide's step 14 opens the warehouse and moves the guide on; the warehouse
         // stands on the map as a landmark, so it carries that part of a building's press itself.
-        if (!Engine.Input.IsPointerOverUI && TownLink.HuongDan == 14)
+        if (!Engine.Input.IsPointerOverUI && TownLink.HuongDan == TutorialSteps.TapWarehouseAgain)
         {
-            TavoDialogManager.mIns?.mmmShow(DialogType.DialogNhaKho, true);
-            TownLink.AdvanceAt(14);
+            TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
+            TownLink.AdvanceAt(TutorialSteps.TapWarehouseAgain);
         }
     }
 
@@ -45,12 +46,12 @@ public sealed class NhaKho : Component, IPointerDownHandler, IPointerUpHandler
         }
         if (TownLink.IsTutorial)
         {
-            if (TownLink.HuongDan != 13)
+            if (TownLink.HuongDan != TutorialSteps.TapWarehouse)
             {
                 return;
             }
-            TownLink.AdvanceAt(13);
+            TownLink.AdvanceAt(TutorialSteps.TapWarehouse);
         }
-        TavoDialogManager.mIns?.mmmShow(DialogType.DialogNhaKho, true);
+        TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
     }
 }

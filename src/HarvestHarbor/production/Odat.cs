@@ -3,6 +3,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 using HarvestHarbor.World;
 
@@ -155,16 +156,16 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
         switch (state)
         {
-            case OdatState.Growing when step == 9:
-                TownLink.AdvanceAt(9);
+            case OdatState.Growing when step == TutorialSteps.TapGrowingPlot:
+                TownLink.AdvanceAt(TutorialSteps.TapGrowingPlot);
                 DialogTimeCay.Get().Open(this);
                 break;
             case OdatState.Ripe:
                 thuHoach();
                 break;
-            case OdatState.Empty when step == 7:
+            case OdatState.Empty when step == TutorialSteps.TapEmptyPlot:
                 TownLink.MoveCam(ViewPoint);
-                TownLink.AdvanceAt(7);
+                TownLink.AdvanceAt(TutorialSteps.TapEmptyPlot);
                 ShowSeeds();
                 break;
         }
@@ -193,7 +194,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
     }
 
-    private static void ShowSeeds() => TavoDialogManager.mIns?.mmmShow(DialogType.DialogHatGiong, true);
+    private static void ShowSeeds() => TavoDialogManager.mmmOpenOver(DialogType.DialogHatGiong);
 
     // ---- Planting ----------------------------------------------------------------------------------------
 
@@ -220,7 +221,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             return;
         }
         UiSound.Click();
-        Town?.TangUsd(-seed.giamua);
+        TownLink.TangUsd(-seed.giamua);
         buildingID.nameProduct = seed.name;
         buildingID.mTimeTotal = seed.timesanxuat;
         buildingID.timeSx = Clock + seed.timesanxuat;
@@ -249,9 +250,9 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             {
                 yield break;
             }
-            if (buildingID.timeSx > Clock)
+            if (Countdown.IsRunning(buildingID.timeSx, Clock))
             {
-                var stage = OdatRules.Stage(OdatRules.Remaining(buildingID.timeSx, Clock), buildingID.mTimeTotal);
+                var stage = OdatRules.Stage(Countdown.SecondsLeft(buildingID.timeSx, Clock), buildingID.mTimeTotal);
                 if (stage == 1)
                 {
                     ShowCrop(Seed?.Gd1);
@@ -265,7 +266,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             ShowCrop(Seed?.Gd3);
             SetSway(true);
             Puff(hieuunglon, null, 2f);
-            TownLink.AdvanceAt(10);
+            TownLink.AdvanceAt(TutorialSteps.CropRipe);
             yield break;
         }
     }
@@ -297,12 +298,12 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             return;
         }
         var at = ViewPoint;
-        Town?.iconFlyExp(at, seed.exp);
-        Town?.iconFlySanPham(at, 1, seed.iconOpen);
+        TownLink.iconFlyExp(at, seed.exp);
+        TownLink.iconFlySanPham(at, 1, seed.iconOpen);
         Puff(HieuUngTHu, seed.iconOpen, 2f);
         Player?.mmmProductSaveAdd(seed.name, 1);
-        TownLink.AdvanceAt(11);
-        Town?.checkDonHang();
+        TownLink.AdvanceAt(TutorialSteps.Harvest);
+        TownLink.checkDonHang();
     }
 
     /// <summary>A short puff at the plot, gone after <paramref name="life"/> seconds.</summary>

@@ -1,4 +1,4 @@
-using System.Globalization;
+using HarvestHarbor.Core;
 
 namespace HarvestHarbor.Production;
 
@@ -11,7 +11,7 @@ public enum OdatState
     Ripe,
 }
 
-/// <summary>The crop plot's arithmetic: its state, the growth picture for the time left, the bubble's texts.</summary>
+/// <summary>The crop plot's arithmetic: its state, and the growth picture for the time left.</summary>
 public static class OdatRules
 {
     /// <summary>The state of a plot whose crop is ripe at <paramref name="timeSx"/> (0 or less: nothing planted).</summary>
@@ -26,11 +26,8 @@ public static class OdatRules
             return OdatState.Empty;
         }
         // Growing for as long as the end is after the clock, even by less than a second.
-        return timeSx > clock ? OdatState.Growing : OdatState.Ripe;
+        return Countdown.IsRunning(timeSx, clock) ? OdatState.Growing : OdatState.Ripe;
     }
-
-    /// <summary>Whole seconds left until <paramref name="timeSx"/>.</summary>
-    public static int Remaining(double timeSx, double clock) => (int)Math.Max(0, timeSx - clock);
 
     /// <summary>
     /// The growth picture (1 young, 2 half-grown) for <paramref name="remaining"/> seconds left of
@@ -45,14 +42,4 @@ public static class OdatRules
         }
         return remaining > 0 && remaining <= half ? 2 : 0;
     }
-
-    /// <summary>Finishing now with this many whole seconds left costs this many coins.</summary>
-    public static int FinishPrice(int remaining) => remaining / 60 + 1;
-
-    /// <summary>"2m 5s" for 125 seconds.</summary>
-    public static string TimeText(int seconds) =>
-        (seconds / 60).ToString(CultureInfo.InvariantCulture) + "m " + (seconds % 60).ToString(CultureInfo.InvariantCulture) + "s";
-
-    /// <summary>The share already grown; a total of 0 shows full.</summary>
-    public static float Grown(int remaining, int total) => total <= 0 ? 1f : Math.Clamp(1f - (float)remaining / total, 0f, 1f);
 }

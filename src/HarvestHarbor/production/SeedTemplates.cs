@@ -139,6 +139,7 @@ public static class SeedTemplates
     {
         var root = UiKit.Canvas(TimeBubbleTemplate, TimeBubbleSortingOrder);
         var t = root.AddComponent<DialogTimeCay>();
+        BackPopup.Mark(root, t.Close);
         var size = new Vector2(340, 200);
         var bubble = UiKit.Image(root, "bubble", "ui/bubble", Vector2.Zero, size);
         bubble.rectTransform.pivot = Bottom;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarvestHarbor.Catalog;
+using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.UI;
 
@@ -77,7 +78,7 @@ public static class WarehouseTemplates
 
         d.mGo_Upgrade = BuildUpgradePanel(d);
         d.khoBan = BuildSellPanel(d.gameObject);
-        d.arrMaterial.AddRange(Engine.Host.TryService<GameCatalog>()?.town.arrMaterialKho ?? new List<string>());
+        d.arrMaterial.AddRange(GameData.Catalog?.town.arrMaterialKho ?? new List<string>());
         return d.gameObject;
     }
 
@@ -100,6 +101,7 @@ public static class WarehouseTemplates
             d.arrIconMaterial.Add(icon);
             d.arrTextMaterial.Add(UiKit.Label(slot.gameObject, "txt", "0/1", 28f, Bottom, new Vector2(140, 40), new Vector2(0, 26)));
         }
+        BackPopup.Mark(layer, d.CloseDialogNangCapKho);
         var confirm = UiKit.Button(panel, "btnNangCap", d.maudo, Bottom, new Vector2(250, 84), d.NangCapKho, new Vector2(-140, 70), KeyUpgrade, 30f, captionIsKey: true);
         d.nangcap = confirm.GetComponent<Image>();
         var coins = UiKit.Button(panel, "btnCoinUpgrade", "ui/button_yellow", Bottom, new Vector2(250, 84), d.dungVangNangCap, new Vector2(140, 70));
@@ -114,6 +116,7 @@ public static class WarehouseTemplates
         var layer = UiKit.Fill(root, "sell").gameObject;
         UiKit.Backdrop(layer);
         var ban = layer.AddComponent<DialogKhoBan>();
+        BackPopup.Mark(layer, ban.mmmDong);
         var size = new Vector2(640f, 520f);
         var panel = UiKit.Image(layer, "panel", "ui/panel", Centre, size).gameObject;
         UiKit.IconButton(panel, "btnCloseSell", "icons/close", new Vector2(1f, 1f), 64f, ban.mmmDong, new Vector2(-30, -30));

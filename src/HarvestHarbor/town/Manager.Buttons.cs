@@ -1,5 +1,6 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Town;
@@ -7,9 +8,6 @@ namespace HarvestHarbor.Town;
 // The HUD buttons. A button whose dialog is not in the game yet says so in the log.
 public sealed partial class Manager
 {
-    /// <summary>Opens a dialog by its type number; set by the dialog manager when it exists.</summary>
-    public static Action<int>? OpenDialog;
-
     public void mmmButton(int id)
     {
         if (GameData.mPlayer is { HuongDan: > 0 })
@@ -18,53 +16,49 @@ public sealed partial class Manager
         }
         var dialog = id switch
         {
-            0 => 17, // coin offers
-            1 => 18, // money offers
-            3 => 68, // developer panel
-            4 => 78, // warehouse
-            5 => 74, // daily gift
-            6 => 73, // port
-            7 => 86, // truck market
-            8 => 72, // market sales
-            _ => -1,
+            0 => DialogType.UIShopCoin,
+            1 => DialogType.UIShopMoney,
+            3 => DialogType.UITest,
+            4 => DialogType.DialogNhaKho,
+            5 => DialogType.DaiLyGift,
+            6 => DialogType.DialogCangBien,
+            7 => DialogType.DialogXeTaiBanHang,
+            8 => DialogType.DialogBanHang,
+            _ => DialogType._none,
         };
         if (id == 2)
         {
             Debug.Log("Manager mmmButton 2: rewarded videos are not in the game yet");
             return;
         }
-        if (dialog < 0)
+        if (dialog == DialogType._none)
         {
             return;
         }
         Open(dialog);
     }
 
-    /// <summary>The tutorial steps at which the guide sends the player to the building shop.</summary>
-    private static readonly int[] ShopSteps = { 2, 17, 22, 27, 32 };
-
     /// <summary>The shop button: during the tutorial it works only where the guide asks for the shop.</summary>
     public void mmmShop()
     {
-        if (GameData.mPlayer is { HuongDan: > 0 } p && Array.IndexOf(ShopSteps, p.HuongDan) < 0)
+        if (GameData.mPlayer is { HuongDan: > 0 } p && !TutorialSteps.IsOpenShop(p.HuongDan))
         {
             return;
         }
-        Open((int)DialogType.DialogShop);
+        Open(DialogType.DialogShop);
     }
 
-    public void mmmSetting() => Open((int)DialogType.UiSetting);
+    public void mmmSetting() => Open(DialogType.UiSetting);
 
-    // A dialog the game does not have yet is only logged: asked of the dialog manager, it would stay
-    // queued and be asked for again each time another dialog closes.
-    private static void Open(int dialogType)
+    // A tap on a HUD button opens its dialog when no other dialog is up. A dialog the game does not have yet
+    // is only logged.
+    private static void Open(DialogType type)
     {
-        if (OpenDialog == null || !DialogRegistry.Has((DialogType)dialogType))
+        if (!DialogRegistry.Has(type))
         {
-            Debug.Log("Manager: dialog " + (DialogType)dialogType + " is not in the game yet");
+            Debug.Log("Manager: dialog " + type + " is not in the game yet");
             return;
         }
-        OpenDialog(dialogType);
+        TavoDialogManager.mmmOpen(type);
     }
-
 }

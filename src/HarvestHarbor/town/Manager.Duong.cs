@@ -29,11 +29,11 @@ public sealed partial class Manager
     /// <summary>The road button of the HUD: the road panel opens when no dialog is up and the guide is over.</summary>
     public void mmmVeduong()
     {
-        if (TutorialHooks.IsRunning || !WorldDialogs.IsReady())
+        if (TutorialHooks.IsRunning)
         {
             return;
         }
-        WorldDialogs.Show(DialogType.UILamDuong);
+        TavoDialogManager.mmmOpen(DialogType.UILamDuong);
     }
 
     /// <summary>Ends both road modes, whichever way the road panel was left.</summary>
@@ -87,29 +87,8 @@ public sealed partial class Manager
         }
     }
 
-    public void SetArrayDuong(int x, int y) => mmmCellSet(x, y, 2);
-
-    public void SetArrayDuong(Vector3 worldPoint)
-    {
-        var n = FindNodeInMaps(worldPoint);
-        SetArrayDuong(n.x, n.z);
-    }
-
-    /// <summary>A road cell free of cars.</summary>
-    public void SetmangDuong(int x, int y) => mmmDuongSet(x, y, 1);
-
-    public void removeDuong(int x, int y) => mmmDuongSet(x, y, 0);
-
     /// <summary>Road map value of a cell; outside the grid there is no road.</summary>
-    public int mmmDuongGet(int x, int y) => IsInGrid(x, y) ? mangDuong[x, y] : 0;
-
-    public void mmmDuongSet(int x, int y, int value)
-    {
-        if (IsInGrid(x, y))
-        {
-            mangDuong[x, y] = value;
-        }
-    }
+    public int mmmDuongGet(int x, int y) => cells.roads[x, y];
 
     /// <summary>Tells the road pieces, half a second after the last edit, that the network changed.</summary>
     public void mmmUpdateWay() => TavoSystem.mmmCorotineStart(ref _duongRefresh, mmmIEWay(), this);
@@ -128,7 +107,7 @@ public sealed partial class Manager
         {
             return false;
         }
-        if (mmmCellGet(x, z) != 0)
+        if (!cells.IsFree(x, z))
         {
             if (notice)
             {

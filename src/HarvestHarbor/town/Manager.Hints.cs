@@ -22,7 +22,7 @@ public sealed partial class Manager
         {
             return;
         }
-        var dialogs = TavoDialogManager.mIns;
+        var dialogs = TavoDialogManager.Running;
         switch (product.khoLoai)
         {
             case KhoLoai.nongsan:
@@ -33,14 +33,14 @@ public sealed partial class Manager
                 }
                 else
                 {
-                    Open((int)DialogType.ShopNhaDacBiet);
+                    Open(DialogType.ShopNhaDacBiet);
                 }
                 break;
             case KhoLoai.sanpham:
                 dialogs?.mmmmAllDialogHiddenNow();
                 if (!OfferTo(nhaMays, material) && !OfferTo(chuongVatNuois, material))
                 {
-                    Open((int)DialogType.ShopThuongMai);
+                    Open(DialogType.ShopThuongMai);
                 }
                 break;
             case KhoLoai.vpoto:
@@ -51,15 +51,15 @@ public sealed partial class Manager
                 }
                 else
                 {
-                    Open((int)DialogType.ShopNhaDacBiet);
+                    Open(DialogType.ShopNhaDacBiet);
                 }
                 break;
             case KhoLoai.vpthuyen:
                 dialogs?.mmmmAllDialogHiddenNow();
-                Open((int)DialogType.DialogCangBien);
+                Open(DialogType.DialogCangBien);
                 break;
             case KhoLoai.usd:
-                Open((int)DialogType.UIShopMoney);
+                Open(DialogType.UIShopMoney);
                 break;
         }
     }

@@ -11,7 +11,7 @@ public sealed partial class Manager
     private RoutineHandle? _levelUpWait;
 
     /// <summary>The pictures of what each level unlocks, by level (authored content).</summary>
-    public List<List<string>> mangLC => Engine.Host.TryService<Catalog.GameCatalog>()?.town.mangLC ?? NoPictures;
+    public List<List<string>> mangLC => GameData.Catalog?.town.mangLC ?? NoPictures;
 
     private static readonly List<List<string>> NoPictures = new();
 
@@ -33,11 +33,10 @@ public sealed partial class Manager
         var poll = Wait.Seconds(0.2f);
         while (true)
         {
-            var dialogs = TavoDialogManager.mIns;
-            if (dialogs != null && dialogs.isReady())
+            if (TavoDialogManager.isReadyNow())
             {
                 LockCam();
-                dialogs.mmmShow(DialogType.DialogLenLevel, true);
+                TavoDialogManager.mmmOpen(DialogType.DialogLenLevel);
                 yield break;
             }
             yield return poll;
@@ -81,16 +80,29 @@ public sealed partial class Manager
         TangUsd(10000);
     }
 
-    /// <summary>After a landmark's level: move the camera to it and have the guide say the line (only during a tutorial).</summary>
+    /// <summary>After a landmark's level: move the camera to it and have the guide say the line.</summary>
     public void FocusLandmark(GameObject? landmark, string lineKey)
     {
         if (landmark != null && !landmark.IsDestroyed)
         {
             MoveCam(landmark.position.X, landmark.position.Y);
         }
-        if (GameData.mPlayer is { HuongDan: > 0 })
+        Tutorial.TavoTutorialTalk.Say(lineKey);
+    }
+
+    /// <summary>Fireworks over the landmark the current level unlocked (port, market, truck market); none at other levels.</summary>
+    public void BanPhaoHoaLandmark()
+    {
+        var landmark = GameData.mPlayer?.mmmItemGetAmount(Items.Level) switch
         {
-            Tutorial.TavoTutorialTalk.Say(lineKey);
+            GameData.LV_UNLOCK_TRUCK => mGoTruck,
+            GameData.LV_UNLOCK_MARKET => mGoMarket,
+            GameData.LV_UNLOCK_SEAPORT => mGoCangbien,
+            _ => null,
+        };
+        if (landmark is { IsDestroyed: false })
+        {
+            BanPhaoHoa(landmark.position);
         }
     }
 
@@ -99,7 +111,7 @@ public sealed partial class Manager
     {
         if (DialogRegistry.Has(DialogType.UIRate))
         {
-            TavoDialogManager.mIns?.mmmShow(DialogType.UIRate, true);
+            TavoDialogManager.mmmOpenOver(DialogType.UIRate);
         }
     }
 }

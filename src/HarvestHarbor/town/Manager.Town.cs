@@ -11,7 +11,7 @@ namespace HarvestHarbor.Town;
 // and the player's own roads are drawn again.
 public sealed partial class Manager
 {
-    private static GameCatalog? TownCatalog => Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
+    private static GameCatalog? TownCatalog => GameData.Catalog;
 
     /// <summary>Recreates every bought building and road piece from the record.</summary>
     public void LuuGame()

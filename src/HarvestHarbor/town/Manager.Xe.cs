@@ -46,7 +46,7 @@ public sealed partial class Manager
     }
 
     /// <summary>A car takes the cell: 2 in the road map.</summary>
-    public void XeDivao(int x, int y) => mmmDuongSet(x, y, 2);
+    public void XeDivao(int x, int y) => cells.roads[x, y] = RoadValue.Reserved;
 
     internal void mmmXeAdd(OtoDi car)
     {
@@ -93,9 +93,6 @@ public sealed partial class Manager
             return;
         }
         Holders[x, y] = null;
-        if (mangDuong[x, y] == 2)
-        {
-            SetmangDuong(x, y);
-        }
+        cells.Release(x, y);
     }
 }

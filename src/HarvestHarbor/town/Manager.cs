@@ -1,6 +1,7 @@
 using System.Globalization;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 
 namespace HarvestHarbor.Town;
 
@@ -74,7 +75,7 @@ public sealed partial class Manager : Component
             else if (p.HuongDan > 0)
             {
                 // A tutorial interrupted by quitting is not resumed.
-                p.HuongDan = 0;
+                p.HuongDan = TutorialSteps.None;
             }
         }
         GameData.isMove = false;
@@ -84,6 +85,11 @@ public sealed partial class Manager : Component
         mmmShopCheck(null);
         mmmUpdateWay();
         Listen();
+        // A record saved with the bar full (quit before the level-up could open) levels up now.
+        if (p is { kinhnghiemmax: > 0 } && p.kinhnghiem >= p.kinhnghiemmax)
+        {
+            StartLevelUpWait();
+        }
     }
 
     /// <summary>The values a fresh town starts with.</summary>
@@ -107,7 +113,7 @@ public sealed partial class Manager : Component
         p.isMusic = true;
         p.isSound = true;
         p.mmmProductSaveSet("Chicken Feed", 1);
-        p.HuongDan = 100;
+        p.HuongDan = TutorialSteps.NewGame;
         foreach (var name in StartingVehicleGoods())
         {
             p.mmmProductSaveAdd(name, 2);

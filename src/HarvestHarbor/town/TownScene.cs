@@ -30,13 +30,6 @@ public static class TownScene
             dm.mmmInitCanvas(dialogs);
             dm.arrGO_Base_Display.Clear();
             dm.arrGO_Base_Display.Add(manager.GUI!);
-            Manager.OpenDialog = type =>
-            {
-                if (dm.isReady())
-                {
-                    dm.mmmShow((DialogType)type, true);
-                }
-            };
         }
         manager.FlyCanvas = UiKit.Canvas("FlyCanvas", Manager.FlyCanvasSortingOrder);
         UiKit.Canvas(ThongBaoController.OverlayName, OverlaySortingOrder);

@@ -87,44 +87,46 @@ public sealed class TavoTutorialTalk : Component
         if (step != mID_HuongDan)
         {
             mID_HuongDan = step;
-            Show(step >= IntroFirstStep && step <= IntroLastStep && TutorialHooks.OnStepCompleted == null ? IntroLine : KeyOf(step));
+            Show(TutorialSteps.IsIntro(step) && TutorialHooks.OnStepCompleted == null ? IntroLine : KeyOf(step));
         }
     }
 
     /// <summary>The instruction shown at each step ("" hides the bubble).</summary>
     public static string KeyOf(int step) => step switch
     {
-        2 => "tutorial2",
-        3 => "tutorial3",
-        4 or 7 or 18 or 28 or 34 => "tutorial4",
-        5 or 19 or 29 or 35 => "tutorial5",
-        6 => "tutorial6",
-        8 or 30 => "tutorial81",
-        9 => "tutorial9",
-        10 => "tutorial10",
-        11 => "tutorial11",
-        12 => "tutorial12",
-        13 => "tutorial13",
-        14 => "tutorial14",
-        15 => "tutorial15",
-        16 or 26 or 32 => "tutorial16",
-        17 => "tutorial17",
-        20 => "tutorial20",
-        21 or 22 or 23 or 24 => "tutorial21",
-        25 => "tutorial25",
-        27 => "tutorial27",
-        31 => "tutorial31",
-        33 or 36 => "tutorial33",
-        37 => "tutorial37",
-        38 => "tutorial38",
-        39 => "tutorial39",
+        TutorialSteps.OpenShopForPlot => "tutorial2",
+        TutorialSteps.ChooseSpecialPage => "tutorial3",
+        TutorialSteps.BuyPlot or TutorialSteps.TapEmptyPlot or TutorialSteps.ChooseHousePage
+            or TutorialSteps.ChooseCommercialPage or TutorialSteps.BuyCommercial2 => "tutorial4",
+        TutorialSteps.PlacePlot or TutorialSteps.BuyHouse or TutorialSteps.BuyCommercial
+            or TutorialSteps.PlaceCommercial2 => "tutorial5",
+        TutorialSteps.ConfirmPlot => "tutorial6",
+        TutorialSteps.DropSeed or TutorialSteps.PlaceCommercial => "tutorial81",
+        TutorialSteps.TapGrowingPlot => "tutorial9",
+        TutorialSteps.CropRipe => "tutorial10",
+        TutorialSteps.Harvest => "tutorial11",
+        TutorialSteps.TalkAfterHarvest => "tutorial12",
+        TutorialSteps.TapWarehouse => "tutorial13",
+        TutorialSteps.TapWarehouseAgain => "tutorial14",
+        TutorialSteps.OpenWarehouseUpgrade => "tutorial15",
+        TutorialSteps.UpgradeWarehouse or TutorialSteps.ConfirmCommunity
+            or TutorialSteps.OpenShopForCommercial2 => "tutorial16",
+        TutorialSteps.OpenShopForHouse => "tutorial17",
+        TutorialSteps.PlaceHouse => "tutorial20",
+        TutorialSteps.ConfirmHouse or TutorialSteps.OpenShopForCommunity or TutorialSteps.ChooseCommunityPage
+            or TutorialSteps.BuyCommunity => "tutorial21",
+        TutorialSteps.PlaceCommunity => "tutorial25",
+        TutorialSteps.OpenShopForCommercial => "tutorial27",
+        TutorialSteps.ConfirmCommercial => "tutorial31",
+        TutorialSteps.ChooseCommercialPage2 or TutorialSteps.ConfirmCommercial2 => "tutorial33",
+        TutorialSteps.TapFactory => "tutorial37",
+        TutorialSteps.StartProduction => "tutorial38",
+        TutorialSteps.ProductionDone => "tutorial39",
         _ => "",
     };
 
     // The introduction has no instruction of its own: the guide's character says its first line. While the
     // guide is not in the game, the bubble says that line, so the player knows what the skip is for.
-    private const int IntroFirstStep = 100;
-    private const int IntroLastStep = 103;
     private const string IntroLine = "introskip";
 
     private void Show(string key)
@@ -145,8 +147,8 @@ public sealed class TavoTutorialTalk : Component
     /// <summary>The next-text control: the second line of a two-line step.</summary>
     public void mmmChangeTextNext() => Show(mID_HuongDan switch
     {
-        8 => "tutorial82",
-        18 or 28 => "tutorial5",
+        TutorialSteps.DropSeed => "tutorial82",
+        TutorialSteps.ChooseHousePage or TutorialSteps.ChooseCommercialPage => "tutorial5",
         _ => "",
     });
 
@@ -161,28 +163,52 @@ public sealed class TavoTutorialTalk : Component
         gameObject.SetActive(false);
     }
 
-    /// <summary>A line from the guide outside the step table (the landmark lines after a level-up).</summary>
+    /// <summary>
+    /// A line from the guide outside the step table (the landmark lines after a level-up). Outside the tutorial
+    /// the bubble has no skip and waits for a tap, which closes it and celebrates the landmark just unlocked.
+    /// </summary>
     public static void Say(string key)
     {
-        if (instance == null || instance.IsDestroyed || !TutorialHooks.IsRunning)
+        if (instance == null || instance.IsDestroyed)
         {
             return;
         }
+        var guided = TutorialHooks.IsRunning;
         instance.gameObject.SetActive(true);
+        instance.mBtnSkip?.SetActive(guided);
+        if (instance.mTalk?.GetComponent<Image>() is { } bubble)
+        {
+            bubble.raycastTarget = !guided;
+        }
         instance.Show(key);
     }
+
+    /// <summary>A tap on the bubble: outside the tutorial it closes and fires the fireworks over the level's landmark.</summary>
+    public void mmmTapTalk()
+    {
+        if (TutorialHooks.IsRunning)
+        {
+            return;
+        }
+        mTalk?.SetActive(false);
+        gameObject.SetActive(false);
+        Manager.instance?.BanPhaoHoaLandmark();
+    }
+
+    public GameObject? mBtnSkip;
 
     public static TavoTutorialTalk Build(GameObject hud)
     {
         var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(-40, 110)).gameObject;
         var talk = root.AddComponent<TavoTutorialTalk>();
-        var bubble = UiKit.Image(root, "bubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 150));
+        // Tappable only for a line outside the tutorial, so during the guide taps pass through to the town.
+        var bubble = UiKit.Button(root, "talkBubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 150), talk.mmmTapTalk).GetComponent<Image>()!;
         bubble.raycastTarget = false;
         talk.mTalk = bubble.gameObject;
         var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 26f, new Vector2(0.5f, 0.5f), new Vector2(520, 110), new Vector2(0, 8), UiKit.TextDark, outline: false);
         text.wrap = true;
         talk.mTextTalk = text;
-        UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(140, 60), talk.mmmBtnSkip, new Vector2(100, -30), "Skip", 26f, captionIsKey: true);
+        talk.mBtnSkip = UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(140, 60), talk.mmmBtnSkip, new Vector2(100, -30), "Skip", 26f, captionIsKey: true).gameObject;
         return talk;
     }
 }

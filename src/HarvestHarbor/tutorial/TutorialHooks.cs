@@ -47,7 +47,7 @@ public static class TutorialHooks
     {
         if (GameData.mPlayer != null)
         {
-            GameData.mPlayer.HuongDan = 0;
+            GameData.mPlayer.HuongDan = TutorialSteps.None;
         }
     }
 }

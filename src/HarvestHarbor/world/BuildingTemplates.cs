@@ -93,9 +93,6 @@ public static class BuildingTemplates
         var building = (GridObject)root.AddComponent(claimed?.Type ?? typeof(GridObject));
         building.sizeX = Math.Max(1, entry.SizeX);
         building.sizeZ = Math.Max(1, entry.SizeZ);
-        building.cellSize = grid.cellSize;
-        building.W_H_RATE = grid.W_H_RATE;
-        building.Y_CORRECT = grid.Y_CORRECT;
         building.buildingID = new BuildingID(kind, model, 0);
         if (kind == EmBuildType.MainHouse)
         {
@@ -107,10 +104,8 @@ public static class BuildingTemplates
         }
 
         var n = CellsOf(building.sizeX, building.sizeZ);
-        var c = grid.cellSize * 0.01f;
-        var w = grid.W_H_RATE;
-        Vector2 Node(float i, float j) => new((i - j) * c, w * (i + j) * c);
-        var top = Node(building.sizeX, building.sizeZ);
+        var geometry = grid.Geometry;
+        var top = geometry.Corner(building.sizeX, building.sizeZ);
 
         // 0: the finished building.
         var art = Child(root, "art");
@@ -143,7 +138,7 @@ public static class BuildingTemplates
 
         // The tap area: the footprint diamond.
         var area = root.AddComponent<PolygonCollider2D>();
-        area.points = new[] { Node(0, 0), Node(building.sizeX, 0), Node(building.sizeX, building.sizeZ), Node(0, building.sizeZ) };
+        area.points = geometry.Outline(building.sizeX, building.sizeZ);
 
         claimed?.Extend?.Invoke(root, entry);
         return root;

@@ -63,12 +63,12 @@ public sealed class DialogMoRongDat : TavoDialog
     /// <summary>Opens the dialog for a plot when no other dialog is up.</summary>
     public static void mmmShow(OdatMoRong plot)
     {
-        if (!WorldDialogs.IsReady())
+        if (!TavoDialogManager.isReadyNow())
         {
             return;
         }
         odatMorong = plot;
-        WorldDialogs.Show(DialogType.DialogMoRongDat);
+        TavoDialogManager.mmmOpen(DialogType.DialogMoRongDat);
     }
 
     public override void mmmEnableVirtual()

@@ -3,6 +3,7 @@ using System.Numerics;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.World;
@@ -20,8 +21,6 @@ public sealed class DialogMove : TavoDialog
 
     /// <summary>Puts the tutorial's pointing hand on an interface element; set by the guide.</summary>
     public static Action<GameObject>? pointAtButton;
-
-    private static readonly int[] HandSteps = { 5, 20, 21, 25, 30, 35 };
 
     public UIButtonScalse? buttonYes;
     public RoutineHandle? corTutorial;
@@ -53,7 +52,7 @@ public sealed class DialogMove : TavoDialog
     public static void ShowDialog(GridObject building)
     {
         gridObject = building;
-        WorldDialogs.Show(DialogType.DialogMove);
+        TavoDialogManager.mmmOpenOver(DialogType.DialogMove);
     }
 
     public void btnYes()
@@ -142,7 +141,7 @@ public sealed class DialogMove : TavoDialog
         while (GameData.mPlayer is { HuongDan: > 0 } p)
         {
             yield return wait;
-            if (Array.IndexOf(HandSteps, p.HuongDan) >= 0)
+            if (TutorialSteps.IsPlace(p.HuongDan) || p.HuongDan == TutorialSteps.ConfirmHouse)
             {
                 if (buttonYes != null)
                 {

@@ -24,25 +24,15 @@ public partial class GridObject
     private static double Clock => TavoSystem.mTimeSystem;
 
     /// <summary>Confirmed and its build time is over.</summary>
-    public bool isHoanThanhXay() => !buildingID.checkXayDung && buildingID.mTimeXayDung <= Clock;
+    public bool isHoanThanhXay() => !buildingID.checkXayDung && !Countdown.IsRunning(buildingID.mTimeXayDung, Clock);
 
     /// <summary>Confirmed and still being built.</summary>
-    public bool isUnderConstruction() => !buildingID.checkXayDung && buildingID.mTimeXayDung > Clock;
+    public bool isUnderConstruction() => !buildingID.checkXayDung && Countdown.IsRunning(buildingID.mTimeXayDung, Clock);
 
     /// <summary>The catalogue entry the building was made from (commercial buildings by their shop entry).</summary>
     public IBuildingEntry? mmmEntry() => Catalog?.mmmModelGet(buildingID);
 
-    protected static GameCatalog? Catalog => Engine.HasHost ? Engine.Host.TryService<GameCatalog>() : null;
-
-    /// <summary>Finishing a timer with this many whole seconds left costs this many coins.</summary>
-    public static int mmmCoinPrice(int secondsLeft) => secondsLeft / 60 + 1;
-
-    /// <summary>The countdown text of a construction: "4m 59s".</summary>
-    public static string mmmTimeText(int secondsLeft) =>
-        (secondsLeft / 60).ToString(CultureInfo.InvariantCulture) + "m " + (secondsLeft % 60).ToString(CultureInfo.InvariantCulture) + "s";
-
-    /// <summary>The progress fill of a construction; a total of 0 shows full.</summary>
-    public static float mmmProgress(int secondsLeft, int total) => total <= 0 ? 1f : Math.Clamp(1f - (float)secondsLeft / total, 0f, 1f);
+    protected static GameCatalog? Catalog => GameData.Catalog;
 
     /// <summary>Whether the player can still pay for this purchase; a shortfall shows the notice.</summary>
     protected bool mmmCanPay()
@@ -126,21 +116,17 @@ public partial class GridObject
             {
                 yield break;
             }
-            if (buildingID.mTimeXayDung <= Clock)
+            if (!Countdown.IsRunning(buildingID.mTimeXayDung, Clock))
             {
                 break;
             }
             yield return tick;
-            var s = (int)(buildingID.mTimeXayDung - Clock);
-            if (s < 0)
-            {
-                s = 0;
-            }
-            SetPanelText(PanelTime, mmmTimeText(s));
-            SetPanelText(PanelPrice, mmmCoinPrice(s).ToString(CultureInfo.InvariantCulture));
+            var s = Countdown.SecondsLeft(buildingID.mTimeXayDung, Clock);
+            SetPanelText(PanelTime, Countdown.TimeText(s));
+            SetPanelText(PanelPrice, Countdown.FinishPrice(s).ToString(CultureInfo.InvariantCulture));
             if (PanelFill() is { } fill)
             {
-                fill.fillAmount = mmmProgress(s, buildingID.mTimeTotal);
+                fill.fillAmount = Countdown.Progress(s, buildingID.mTimeTotal);
             }
         }
         mmmConstructionDone();
@@ -182,13 +168,13 @@ public partial class GridObject
         }
         ControlAudio.mAudio?.click2();
         var now = Clock;
-        var useBuild = buildingID.mTimeXayDung > now;
-        if (!useBuild && buildingID.timeSx <= now)
+        var useBuild = Countdown.IsRunning(buildingID.mTimeXayDung, now);
+        if (!useBuild && !Countdown.IsRunning(buildingID.timeSx, now))
         {
             return;
         }
         var timer = useBuild ? buildingID.mTimeXayDung : buildingID.timeSx;
-        var price = mmmCoinPrice((int)(timer - now));
+        var price = Countdown.FinishPrice(timer, now);
         if (!p.isItemEnough(Items.Coin, price, false, true))
         {
             return;

@@ -24,9 +24,6 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
     public static readonly Color BlockedTint = Color.FromBytes(184, 5, 5, 255);
     public static readonly Color ClearTint = Color.FromBytes(0, 0, 0, 150);
 
-    private static readonly int[] PlaceSteps = { 5, 20, 25, 30, 35 };
-    private static readonly int[] ConfirmSteps = { 6, 21, 26, 31, 36 };
-
     private Vector3 _lastSnap;
 
     // The mirror the building had when it was picked up, which a cancelled move gives back.
@@ -60,15 +57,15 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
         }
         switch (step)
         {
-            case 7:
+            case TutorialSteps.TapEmptyPlot:
                 posOld = gameObject.position;
                 break;
-            case 14:
-                WorldDialogs.Show(DialogType.DialogNhaKho);
+            case TutorialSteps.TapWarehouseAgain:
+                TavoDialogManager.mmmOpenOver(DialogType.DialogNhaKho);
                 TutorialHooks.Advance();
                 break;
-            case 37:
-            case 40:
+            case TutorialSteps.TapFactory:
+            case TutorialSteps.CollectProduct:
                 gameObject.SendMessage("sendTutorial");
                 break;
         }
@@ -79,12 +76,13 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
         yield return Wait.Seconds(LongPressSeconds);
         if (Distance2D(gameObject.position, posOld) < TapDistance)
         {
-            BeginMove();
+            // Its own cells are freed before the pick-up checks the spot, so the building never blocks itself.
             // A purchase that was never confirmed holds no cells, so there is nothing to free.
             if (!buildingID.checkXayDung)
             {
                 mmmArrayFree();
             }
+            BeginMove();
         }
     }
 
@@ -105,7 +103,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
             _lastSnap = snapped;
             checkTrung();
         }
-        if (WorldDialogs.IsReady())
+        if (TavoDialogManager.isReadyNow())
         {
             DialogMove.ShowDialog(this);
         }
@@ -155,7 +153,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
             ChuyenMauDo();
             return;
         }
-        if (Array.IndexOf(PlaceSteps, TutorialStep) >= 0)
+        if (TutorialSteps.IsPlace(TutorialStep))
         {
             TutorialHooks.Advance();
         }
@@ -234,7 +232,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
         {
             return;
         }
-        if (Array.IndexOf(PlaceSteps, TutorialStep) >= 0)
+        if (TutorialSteps.IsPlace(TutorialStep))
         {
             TutorialHooks.Advance();
         }
@@ -252,7 +250,7 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
         StorePosition();
         setOder();
         m.UnlockCam();
-        if (Array.IndexOf(ConfirmSteps, TutorialStep) >= 0)
+        if (TutorialSteps.IsConfirm(TutorialStep))
         {
             TutorialHooks.Advance();
         }

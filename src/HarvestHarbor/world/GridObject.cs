@@ -27,9 +27,11 @@ public partial class GridObject : Component
     public int sizeX = 1;
     public int sizeZ = 1;
     public bool showGrid;
-    public int cellSize = 64;
-    public float W_H_RATE = 0.5f;
-    public float Y_CORRECT = 1.2247448f;
+
+    // The cell shape is always the town grid's; only the footprint's size is the building's own.
+    public int cellSize => TownGrid.cellSize;
+    public float W_H_RATE => TownGrid.W_H_RATE;
+    public float Y_CORRECT => TownGrid.Y_CORRECT;
 
     public bool checkMove;
     public FrameAnimator? anim;
@@ -48,6 +50,9 @@ public partial class GridObject : Component
     protected static PlayerInfo? Player => GameData.mPlayer;
 
     protected static int TutorialStep => Player?.HuongDan ?? 0;
+
+    /// <summary>The town's grid, or the authored one before the town exists.</summary>
+    protected static MapGrid TownGrid => Town?.grid ?? Catalog?.map.grid ?? new MapGrid();
 
     /// <summary>A view part by its child index, or none when the template lacks it.</summary>
     public GameObject? Part(int index) => index < gameObject.childCount ? gameObject.GetChild(index) : null;
@@ -143,21 +148,15 @@ public partial class GridObject : Component
 
     // ---- Footprint -------------------------------------------------------------------------
 
-    public Vector2 NodeToLocalPos(int nodeX, int nodeZ) =>
-        new((nodeX - nodeZ) * cellSize * 0.01f, W_H_RATE * (nodeX + nodeZ) * cellSize * 0.01f);
+    public Vector2 NodeToLocalPos(int nodeX, int nodeZ) => TownGrid.Geometry.NodeToLocalPos(nodeX, nodeZ).ToVector2();
 
-    public Vector2 NodeToCenterLocalPos(int nodeX, int nodeZ)
-    {
-        var h = cellSize / 2;
-        float a = nodeX * cellSize + h, b = nodeZ * cellSize + h;
-        return new Vector2((a - b) * 0.01f, W_H_RATE * (a + b) * 0.01f);
-    }
+    public Vector2 NodeToCenterLocalPos(int nodeX, int nodeZ) => TownGrid.Geometry.NodeToCenterLocalPos(nodeX, nodeZ).ToVector2();
 
     /// <summary>The node of the cell holding a point given in this building's own frame.</summary>
     public GridNode FindNodeInMaps(Vector2 localPoint)
     {
         var world = gameObject.TransformPoint(localPoint);
-        return Town?.FindNodeInMaps(world) ?? new MapGeometry(cellSize, W_H_RATE, default).FindNodeInMaps(new WorldPoint(world.X, world.Y));
+        return Town?.FindNodeInMaps(world) ?? TownGrid.Geometry.FindNodeInMaps(new WorldPoint(world.X, world.Y));
     }
 
     /// <summary>One world point per footprint cell: the cell's lowest corner, carried through this building's frame (and mirror).</summary>
@@ -227,7 +226,7 @@ public partial class GridObject : Component
         var count = 0;
         foreach (var n in FootprintCells())
         {
-            if (m.mmmCellGet(n.x, n.z) != 0)
+            if (!m.cells.IsFree(n.x, n.z))
             {
                 count++;
             }

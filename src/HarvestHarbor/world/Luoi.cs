@@ -9,12 +9,15 @@ public sealed class Luoi : Component
 {
     public static readonly Color LineColor = Color.FromBytes(123, 225, 114, 117);
 
-    public int sizeX = 48;
-    public int sizeZ = 48;
+    /// <summary>The grid the overlay draws; the manager's.</summary>
+    public MapGrid grid = new();
+
+    public int sizeX => grid.sizeX;
+    public int sizeZ => grid.sizeZ;
     public bool showGrid;
-    public int cellSize = 64;
-    public float W_H_RATE = 0.5f;
-    public float Y_CORRECT = 1.2247448f;
+    public int cellSize => grid.cellSize;
+    public float W_H_RATE => grid.W_H_RATE;
+    public float Y_CORRECT => grid.Y_CORRECT;
 
     public LineMesh? mesh;
 
@@ -28,19 +31,15 @@ public sealed class Luoi : Component
         mesh.sortingLayer = "Road";
         mesh.sortingOrder = 10000;
         mesh.segments.Clear();
-        var g = new MapGeometry(cellSize, W_H_RATE, default);
-        System.Numerics.Vector2 P(int i, int j)
-        {
-            var p = g.NodeToLocalPos(i, j);
-            return new System.Numerics.Vector2(p.x, p.y);
-        }
-        for (var i = 0; i <= sizeZ; i++)
+        var g = grid.Geometry;
+        System.Numerics.Vector2 P(int i, int j) => g.NodeToLocalPos(i, j).ToVector2();
+        for (var i = 0; i <= sizeX; i++)
         {
             mesh.segments.Add((P(i, 0), P(i, sizeZ)));
         }
-        for (var i = 0; i <= sizeX; i++)
+        for (var j = 0; j <= sizeZ; j++)
         {
-            mesh.segments.Add((P(0, i), P(sizeX, i)));
+            mesh.segments.Add((P(0, j), P(sizeX, j)));
         }
     }
 
@@ -52,11 +51,7 @@ public sealed class Luoi : Component
         obj.SetParent(m.gameObject);
         obj.SetAsFirstSibling();
         var luoi = obj.AddComponent<Luoi>();
-        luoi.sizeX = m.sizeX;
-        luoi.sizeZ = m.sizeZ;
-        luoi.cellSize = m.cellSize;
-        luoi.W_H_RATE = m.W_H_RATE;
-        luoi.Y_CORRECT = m.Y_CORRECT;
+        luoi.grid = m.grid;
         luoi.mmmBuild();
         m.luoi = luoi;
         return luoi;

@@ -154,8 +154,7 @@ public sealed class ObDuong : Component
             return;
         }
         DuongRules.Remove(p.arrDuongBase, duongBase);
-        m.mmmCellSet(x, y, 0);
-        m.removeDuong(x, y);
+        m.cells.RemoveRoad(x, y);
         m.mmmDuongForget(this);
         GameObject.Destroy(gameObject);
         m.mmmUpdateWay();

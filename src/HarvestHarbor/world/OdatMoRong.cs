@@ -68,7 +68,7 @@ public sealed class OdatMoRong : Component, IPointerDownHandler, IPointerUpHandl
         }
         else
         {
-            SetCells(1);
+            SetCells(CellValue.Taken);
         }
         if (GameData.mPlayer is { } p && p.arrLandUnlock.Contains(mID))
         {
@@ -136,7 +136,7 @@ public sealed class OdatMoRong : Component, IPointerDownHandler, IPointerUpHandl
         }
     }
 
-    public void setArrayVe0() => SetCells(0);
+    public void setArrayVe0() => SetCells(CellValue.Free);
 
     private void SetCells(int value)
     {

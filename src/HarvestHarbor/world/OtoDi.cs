@@ -96,12 +96,12 @@ public sealed class OtoDi : Component
             var n = m.FindNodeInMaps(gameObject.position);
             // The spawn cell is held like any other, so no car drives into a car standing there; a car
             // put down where another already stands does not stay.
-            if (m.mmmDuongGet(n.x, n.z) == 2 && !m.mmmXeHolds(this, n.x, n.z))
+            if (m.mmmDuongGet(n.x, n.z) == RoadValue.Reserved && !m.mmmXeHolds(this, n.x, n.z))
             {
                 Leave();
                 return;
             }
-            if (m.mmmDuongGet(n.x, n.z) == 1)
+            if (m.mmmDuongGet(n.x, n.z) == RoadValue.Open)
             {
                 Hold(m, n.x, n.z);
             }
@@ -203,7 +203,7 @@ public sealed class OtoDi : Component
         mangChieu[pick] = mangChieu[_left - 1];
         _left--;
         var (nx, ny) = Neighbour(x, y, dem);
-        if (m.mmmCellGet(nx, ny) == 2 && m.mmmDuongGet(nx, ny) == 1)
+        if (m.mmmCellGet(nx, ny) == CellValue.Road && m.mmmDuongGet(nx, ny) == RoadValue.Open)
         {
             var c = m.posEndOto(nx, ny);
             posEnd = new Vector3(c, gameObject.position.Z);

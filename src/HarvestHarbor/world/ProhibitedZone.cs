@@ -1,4 +1,5 @@
 using System.Numerics;
+using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
 
@@ -11,9 +12,13 @@ public sealed class ProhibitedZone : Component
     public int sizeX = 1;
     public int sizeZ = 1;
     public bool showGrid;
-    public int cellSize = 64;
-    public float W_H_RATE = 0.5f;
-    public float Y_CORRECT = 1.2247448f;
+
+    // The cell shape is always the town grid's.
+    public int cellSize => Grid.cellSize;
+    public float W_H_RATE => Grid.W_H_RATE;
+    public float Y_CORRECT => Grid.Y_CORRECT;
+
+    private static MapGrid Grid => Manager.instance is { IsDestroyed: false } m ? m.grid : new MapGrid();
 
     private bool _marked;
 
@@ -28,12 +33,12 @@ public sealed class ProhibitedZone : Component
         }
         _marked = true;
         gameObject.position = m.posNew(gameObject.position);
+        var geometry = m.grid.Geometry;
         for (var i = 0; i < sizeX; i++)
         {
             for (var j = 0; j < sizeZ; j++)
             {
-                var local = new Vector2((i - j) * cellSize * 0.01f, W_H_RATE * (i + j) * cellSize * 0.01f);
-                m.SetArray(new Vector3(gameObject.TransformPoint(local), 0f));
+                m.SetArray(new Vector3(gameObject.TransformPoint(geometry.NodeToLocalPos(i, j).ToVector2()), 0f));
             }
         }
     }

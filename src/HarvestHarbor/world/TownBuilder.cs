@@ -22,7 +22,7 @@ public static class TownBuilder
 
     public static void Build(Manager m)
     {
-        var catalog = Engine.Host.TryService<GameCatalog>();
+        var catalog = GameData.Catalog;
         if (catalog == null)
         {
             Debug.LogError("TownBuilder: the game has no catalogue; the town is empty");
@@ -231,9 +231,6 @@ public static class TownBuilder
             var zone = obj.AddComponent<ProhibitedZone>();
             zone.sizeX = data.sizeX;
             zone.sizeZ = data.sizeZ;
-            zone.cellSize = m.cellSize;
-            zone.W_H_RATE = m.W_H_RATE;
-            zone.Y_CORRECT = m.Y_CORRECT;
             zone.mmmMark();
         }
     }
@@ -279,10 +276,7 @@ public static class TownBuilder
                 _ => 0,
             };
             look.checkcapdo();
-            var c = m.cellSize * 0.01f;
-            var w = m.W_H_RATE;
-            Vector2 Node(int i, int j) => new((i - j) * c, w * (i + j) * c);
-            obj.AddComponent<PolygonCollider2D>().points = new[] { Node(0, 0), Node(data.sizeX, 0), Node(data.sizeX, data.sizeZ), Node(0, data.sizeZ) };
+            obj.AddComponent<PolygonCollider2D>().points = m.grid.Geometry.Outline(data.sizeX, data.sizeZ);
             foreach (var boat in data.boats.OrderBy(b => b.id))
             {
                 var b = new GameObject("boat" + boat.id);

@@ -1,4 +1,5 @@
 using HarvestHarbor.Catalog;
+using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
@@ -10,7 +11,7 @@ public static class WorldBoot
 {
     public static void Boot(GameHost host)
     {
-        if (host.TryService<GameCatalog>() is { } catalog)
+        if (GameData.Catalog is { } catalog)
         {
             BuildingTemplates.Register(host, catalog);
         }

@@ -7,9 +7,11 @@ public static class TestHost
 {
     public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public static GameHost Create(Action<GameHost>? boot = null, int seed = 1234, ManualClock? clock = null, IKeyValueStore? store = null, FakeDevice? device = null) =>
+    public static GameHost Create(Action<GameHost>? boot = null, int seed = 1234, ManualClock? clock = null, IKeyValueStore? store = null, FakeDevice? device = null, (int Width, int Height)? screen = null) =>
         new(new HostOptions
         {
+            ScreenWidth = screen?.Width ?? 1280,
+            ScreenHeight = screen?.Height ?? 720,
             Clock = clock ?? new ManualClock(Start),
             Random = new SeededRandom(seed),
             ClockFollowsFrames = true,
@@ -52,18 +54,14 @@ public static class TestHost
             clock: clock);
 
     /// <summary>The real game from its first scene.</summary>
-    public static GameHost Game(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null) =>
-        Create(GameBoot.Boot, store: store, clock: clock, device: device);
+    public static GameHost Game(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null, (int Width, int Height)? screen = null) =>
+        Create(GameBoot.Boot, store: store, clock: clock, device: device, screen: screen);
 
     /// <summary>The real game, run until the town is up.</summary>
-    public static GameHost Town(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null)
+    public static GameHost Town(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null, (int Width, int Height)? screen = null)
     {
-        var host = Game(store, clock, device);
-        if (!host.RunUntil(() => host.Scenes.ActiveScene == HarvestHarbor.Core.GameData.TownSceneName && HarvestHarbor.Core.GameData.isPlayerLoads, 10f))
-        {
-            throw new InvalidOperationException("The town did not open within 10 seconds.");
-        }
-        host.RunFrames(2);
+        var host = Game(store, clock, device, screen);
+        host.Play(HarvestHarbor.Playing.Play.TownOpen());
         return host;
     }
 

@@ -112,6 +112,44 @@ public sealed class DrawListsTests : IDisposable
         Assert.True(m.GetDeterminant() < 0f);
     }
 
+    [Fact]
+    public void World_leaves_out_pictures_wholly_outside_the_view_by_their_own_size_and_pivot()
+    {
+        // A 1x1-unit picture standing on its bottom edge; the view is 1280x720 pixels at 72 per unit round (0, 0).
+        var dir = Directory.CreateTempSubdirectory("hh-cull").FullName;
+        File.WriteAllText(Path.Combine(dir, SpriteManifest.FileName), """{ "ppu": 100, "sprites": { "pic": { "w": 100, "h": 100, "pivot": [0.5, 0] } } }""");
+        var manifest = SpriteManifest.Load(dir);
+        _host.Screen.Width = 1280;
+        _host.Screen.Height = 720;
+        SpriteRenderer Pic(string name, float x, float y, GameObject? parent = null)
+        {
+            var sr = Sprite(name, parent: parent);
+            sr.sprite = "pic";
+            sr.gameObject.localPosition = new Vector3(x, y, 0f);
+            return sr;
+        }
+        Pic("centre", 0f, 0f);
+        Pic("past_the_right", 10f, 0f);
+        Pic("half_in_at_the_right", 9.3f, 0f);
+        Pic("below_but_standing_into_view", 0f, -5.5f);
+        Pic("just_above", 0f, 5.2f);
+        var far = new GameObject("far parent") { localPosition = new Vector3(50f, 0f, 0f) };
+        Pic("far_parent_near_child", -50f, 0f, far);
+        var big = new GameObject("big parent") { localPosition = new Vector3(13f, 0f, 0f), localScale = new Vector3(10f, 10f, 1f) };
+        Pic("enlarged_into_view", 0f, 0f, big);
+        var box = Sprite("plain_box_past_the_left");
+        box.size = new Vector2(2f, 2f);
+        box.gameObject.localPosition = new Vector3(-10.5f, 0f, 0f);
+        Sprite("unknown_picture_kept").sprite = "no_such_picture";
+
+        var lists = new DrawLists(manifest);
+        lists.Build(_host);
+        Assert.Equal(
+            ["centre", "half_in_at_the_right", "below_but_standing_into_view", "far_parent_near_child", "enlarged_into_view", "unknown_picture_kept"],
+            lists.World.Select(i => i.Renderer.name).ToArray());
+        Assert.Equal(3, lists.Culled);
+    }
+
     private static GameObject Ui(string name, GameObject parent, Vector2 anchor, Vector2 size, Vector2 pos)
     {
         var go = new GameObject(name);

@@ -35,6 +35,23 @@ public sealed class ScenarioScriptTests
         Check(name, host, run);
     }
 
+    /// <summary>The scripts find their spots in the scene, so they play the same in a small and a large window.</summary>
+    [Theory]
+    [InlineData("move-free", 800, 600)]
+    [InlineData("ripe", 800, 600)]
+    [InlineData("sell", 800, 600)]
+    [InlineData("move-free", 2560, 1440)]
+    [InlineData("ripe", 2560, 1440)]
+    [InlineData("language", 2560, 1440)]
+    public void The_scenario_plays_at_any_window_size(string name, int width, int height)
+    {
+        using var host = TestHost.Town(screen: (width, height));
+        var run = Scenarios.Start(name);
+        host.RunUntil(() => run.IsFinished, 60f);
+        Assert.True(run.Status == ScenarioStatus.Reached, run.Failure ?? "still at: " + run.Step);
+        Check(name, host, run);
+    }
+
     private static void Check(string name, GameHost host, ScenarioRun run)
     {
         var building = run.Building;
@@ -103,7 +120,7 @@ public sealed class ScenarioScriptTests
                 break;
             case "road":
                 Assert.True(Manager.instance!.checkVeDuong);
-                Assert.Equal(ScenarioRunner.RoadPath.Length, P.arrDuongBase.Count(r => r.mStatus == DuongRules.Drawn));
+                Assert.Equal(7, P.arrDuongBase.Count(r => r.mStatus == DuongRules.Drawn));
                 Assert.Equal(2, Manager.instance.mmmCellGet(21, 30));
                 break;
             case "traffic":
@@ -125,8 +142,8 @@ public sealed class ScenarioScriptTests
         host.RunUntil(() => run.IsFinished, 30f);
 
         Assert.Equal(ScenarioStatus.Failed, run.Status);
-        Assert.Contains("\"tap ndb0i0\"", run.Failure);
-        Assert.Contains("no active object has that name", run.Failure);
+        Assert.Contains("\"tap 'ndb0i0'\"", run.Failure);
+        Assert.Contains("no active object is named 'ndb0i0'", run.Failure);
         Assert.True(host.Log.ContainsPart("scenario seed-panel failed"));
         Assert.False(Scenarios.ScreenshotDue(host, 0f));
         Assert.Throws<ArgumentException>(() => Scenarios.Start("nowhere"));

@@ -1,5 +1,6 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.UI;
 
@@ -10,7 +11,7 @@ public class SettingsTests
     private static GameHost TownWithoutTutorial()
     {
         var host = TestHost.Town();
-        host.Tap("btnSkip");
+        host.Play(Play.EndGuide());
         return host;
     }
 

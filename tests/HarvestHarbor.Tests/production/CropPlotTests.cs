@@ -231,7 +231,7 @@ public class CropPlotTests
         var bubble = DialogTimeCay.instance!;
         Assert.True(bubble.gameObject.activeSelf);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), bubble.txtCoin!.text);
-        Assert.Equal(OdatRules.TimeText(secondsLeft), bubble.txtTime!.text);
+        Assert.Equal(Countdown.TimeText(secondsLeft), bubble.txtTime!.text);
 
         host.Tap("btnLonNhanh");
         Assert.Equal(100 - price, P.mmmItemGetAmount(Items.Coin));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Production;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
@@ -51,32 +52,8 @@ internal static class Plots
     /// <summary>The free cells nearest the middle of the view with room for a row, all well inside the screen.</summary>
     private static (int X, int Z) FreeRow(GameHost host, Manager m, int count) => FreeSpot(host, m, count, 1);
 
-    /// <summary>The corner node of the free <paramref name="sizeX"/> × <paramref name="sizeZ"/> cells nearest the middle of the view, all well inside the screen.</summary>
-    public static (int X, int Z) FreeSpot(GameHost host, Manager m, int sizeX, int sizeZ)
-    {
-        var centre = m.FindNodeInMaps(host.Camera.position);
-        bool OnScreen(int x, int z)
-        {
-            var s = host.Camera.WorldToScreen(m.CellCenterToWorld(x, z), host.Screen);
-            return s.X > 150 && s.X < host.Screen.Width - 150 && s.Y > 150 && s.Y < host.Screen.Height - 300;
-        }
-        bool Free(int x, int z) =>
-            Enumerable.Range(0, sizeX).All(i => Enumerable.Range(0, sizeZ).All(j => m.mmmCellGet(x + i, z + j) == 0 && OnScreen(x + i, z + j)));
-        for (var r = 0; r < 12; r++)
-        {
-            for (var dx = -r; dx <= r; dx++)
-            {
-                for (var dz = -r; dz <= r; dz++)
-                {
-                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) == r && Free(centre.x + dx, centre.z + dz))
-                    {
-                        return (centre.x + dx, centre.z + dz);
-                    }
-                }
-            }
-        }
-        throw new InvalidOperationException("No free " + sizeX + " x " + sizeZ + " cells in view");
-    }
+    /// <summary>The corner node of the free <paramref name="sizeX"/> × <paramref name="sizeZ"/> cells nearest the middle of the view, clear of the HUD.</summary>
+    public static (int X, int Z) FreeSpot(GameHost host, Manager m, int sizeX, int sizeZ) => Play.FreeSpot(sizeX, sizeZ);
 
     /// <summary>After a restart: the plots of the record stand again (unless the town already put them up).</summary>
     public static List<Odat> Recreate(GameHost host)
@@ -116,28 +93,7 @@ internal static class Plots
         host.Camera.WorldToScreen(plot.GetComponent<Collider2D>()!.WorldCenter, host.Screen);
 
     /// <summary>Taps a plot where the player sees it, and lets the camera and any dialog settle.</summary>
-    public static void TapPlot(this GameHost host, Odat plot)
-    {
-        host.Tap(plot.gameObject.name);
-        host.RunSeconds(1f);
-    }
-
-    /// <summary>Press, move through the points in even steps, release at the last one.</summary>
-    public static void DragThrough(this GameHost host, params Vector2[] points)
-    {
-        host.Input.PointerDown(points[0]);
-        host.Step(GameHost.FixedFrame);
-        for (var i = 1; i < points.Length; i++)
-        {
-            for (var s = 1; s <= 12; s++)
-            {
-                host.Input.PointerMove(Vector2.Lerp(points[i - 1], points[i], s / 12f));
-                host.Step(GameHost.FixedFrame);
-            }
-        }
-        host.Input.PointerUp(points[^1]);
-        host.Step(GameHost.FixedFrame);
-    }
+    public static void TapPlot(this GameHost host, Odat plot) => host.Play(Play.Tap(plot.gameObject.name), Play.Seconds(1f));
 
     /// <summary>Opens the seed panel from the first plot (an empty one) and drags the seed over every plot given, in order.</summary>
     public static void Sow(this GameHost host, string seed, params Odat[] plots)
@@ -149,9 +105,9 @@ internal static class Plots
     /// <summary>Drags a seed from the open seed panel over the plots, in order.</summary>
     public static void DragSeed(this GameHost host, string seed, params Odat[] plots)
     {
-        var path = new List<Vector2> { host.ScreenPointOf(SeedEntry(seed)) };
-        path.AddRange(plots.Select(p => ScreenOf(host, p)));
-        host.DragThrough(path.ToArray());
+        var path = new List<Spot> { SeedEntry(seed) };
+        path.AddRange(plots.Select(p => Play.SpotOf(p)));
+        host.Play(Play.Drag(path, framesPerLeg: 12));
     }
 
     /// <summary>Seed entries are named with the seed's translated name.</summary>

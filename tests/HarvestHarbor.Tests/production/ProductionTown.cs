@@ -1,5 +1,6 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
@@ -24,9 +25,7 @@ internal static class ProductionTown
     /// <summary>Makes a freshly started town playable; also after <see cref="GameHost.SaveAndRestart"/>.</summary>
     public static GameHost Ready(GameHost host)
     {
-        P.HuongDan = 0;
-        // The side buttons appear at the HUD's next three-second refresh.
-        host.RunSeconds(3.1f);
+        host.Play(Play.EndGuide(), Play.HudReady());
         return host;
     }
 
@@ -44,11 +43,8 @@ internal static class ProductionTown
     public static string Notice(LoaiKey kind) => ThongBaoController.TextOf(kind, 0);
 
     /// <summary>Taps a HUD or dialog button and lets a dialog it opens finish coming up.</summary>
-    public static void TapAndWait(this GameHost host, string name, float seconds = DialogUp)
-    {
-        host.Tap(name);
-        host.RunSeconds(seconds);
-    }
+    public static void TapAndWait(this GameHost host, string name, float seconds = DialogUp) =>
+        host.Play(Play.Tap(name), Play.Seconds(seconds));
 
     public static string Text(string objectName) => GameObject.Find(objectName)!.GetComponent<Label>()!.text;
 

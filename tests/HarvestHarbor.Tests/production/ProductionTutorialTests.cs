@@ -82,12 +82,12 @@ public class ProductionTutorialTests
         Assert.Equal(16, P.HuongDan);
         host.Tap("btnCloseUpgrade");
         Assert.True(GameObject.Find("btnNangCap") != null);
+        // The back key closes what is on top, the upgrade panel, which the guide keeps open as it does its button.
         host.PressBack();
         host.RunSeconds(DialogUp);
         Assert.True(Up(Warehouse));
+        Assert.True(GameObject.Find("btnNangCap") != null);
         Assert.Equal(16, P.HuongDan);
-
-        host.Tap("btnUpgrade");
 
         host.Tap("btnNangCap");
         Assert.Equal(17, P.HuongDan);

@@ -1,3 +1,4 @@
+using HarvestHarbor.Playing;
 using HarvestHarbor.Production;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
@@ -10,7 +11,7 @@ public class HintTests
     public void A_missing_crop_points_to_the_first_crop_plot_and_its_seed_panel()
     {
         using var host = TestHost.Town();
-        host.Tap("btnSkip");
+        host.Play(Play.EndGuide());
         Assert.NotEmpty(Manager.instance!.oDats);
         Manager.instance.mmmHints(TestHost.Catalog.products.mmmProductsOf(HarvestHarbor.Catalog.KhoLoai.nongsan).First().name);
         Assert.True(host.RunUntil(() => DialogHatGiong.instance is { } panel && panel.gameObject.activeInHierarchy, 2f));

@@ -1,5 +1,6 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
@@ -43,8 +44,7 @@ public class HudButtonTests
     public void A_button_whose_dialog_the_game_lacks_only_says_so_and_leaves_nothing_queued()
     {
         using var host = TestHost.Town();
-        host.Tap("btnSkip");
-        host.RunSeconds(3.1f);
+        host.Play(Play.EndGuide(), Play.HudReady());
         host.Tap("btnDaily");
         Assert.True(host.Log.ContainsPart("DaiLyGift is not in the game yet"));
         Assert.Empty(Dialogs.arrDialogStack);
@@ -66,7 +66,7 @@ public class HudButtonTests
     public void Side_buttons_appear_at_their_levels_and_badges_bring_theirs_to_the_top(int level, bool port, bool market, bool truck, bool online)
     {
         using var host = TestHost.Town();
-        host.Tap("btnSkip");
+        host.Play(Play.EndGuide());
         var m = Manager.instance!;
         P.mmmItemSet(Items.Level, level);
         TavoSystem.mmmEventCall(EmEventID.LEVEL_UP, null);

@@ -55,16 +55,23 @@ public class DialogBackKeyTests
     }
 
     [Fact]
-    public void On_a_dialog_still_appearing_the_back_key_asks_whether_to_quit()
+    public void On_a_dialog_still_appearing_or_hiding_the_back_key_does_nothing()
     {
         using var f = new DialogFixture();
         f.Open(A, 0.1f);
         var a = f.Dialog(A);
-        f.Manager.mmmBackKey();
+        f.Host.PressBack();
         Assert.Equal(0, a.BackCloses);
         f.Host.RunSeconds(Anim * 2);
+        Assert.True(a.gameObject.activeSelf);
+        Assert.DoesNotContain(f.Manager.arrDialog, d => d is UINotice);
+
+        a.mmmDialogHidden();
+        f.Host.RunSeconds(0.1f);
+        f.Host.PressBack();
+        f.Host.RunSeconds(Anim * 2);
         Assert.False(a.gameObject.activeSelf);
-        AssertQuitQuestionUp(f);
+        Assert.DoesNotContain(f.Manager.arrDialog, d => d is UINotice);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.UI;
 
@@ -68,14 +69,12 @@ public sealed class DialogFixture : IDisposable
         Host.RunSeconds(run);
     }
 
-    /// <summary>Presses a button of a dialog by its object name.</summary>
+    /// <summary>Taps a button of a dialog by its object name, through the input's hit-testing.</summary>
     public static void Press(TavoDialog dialog, string button)
     {
-        // Through the button's own action: the headless input does not route taps yet.
-        var btn = dialog.gameObject.FindDeep(button)?.GetComponent<UIButtonScalse>();
-        Assert.NotNull(btn);
-        Assert.True(btn!.gameObject.activeInHierarchy, button + " is not visible");
-        btn.Event!.Invoke();
+        var btn = dialog.gameObject.FindDeep(button);
+        Assert.True(btn != null, $"{dialog.gameObject.name} has no {button}");
+        Engine.Host.Play(Play.Tap(Spot.Of(btn!)));
     }
 
     public void Dispose() => Host.Dispose();

@@ -8,21 +8,6 @@ namespace HarvestHarbor.Tests.World;
 
 public class ConstructionTests
 {
-    [Theory]
-    [InlineData(300, "5m 0s", 6)]
-    [InlineData(299, "4m 59s", 5)]
-    [InlineData(60, "1m 0s", 2)]
-    [InlineData(59, "0m 59s", 1)]
-    [InlineData(0, "0m 0s", 1)]
-    public void Countdown_text_and_finish_now_price(int secondsLeft, string text, int coins)
-    {
-        Assert.Equal(text, GridObject.mmmTimeText(secondsLeft));
-        Assert.Equal(coins, GridObject.mmmCoinPrice(secondsLeft));
-    }
-
-    [Fact]
-    public void A_progress_total_of_zero_shows_full() => Assert.Equal(1f, GridObject.mmmProgress(10, 0));
-
     /// <summary>Buys the house of model 0 and confirms it on open land.</summary>
     private static GridObject BuildHouse(WorldFixture f)
     {

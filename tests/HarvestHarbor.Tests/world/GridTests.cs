@@ -84,6 +84,22 @@ public class GridTests
     }
 
     [Fact]
+    public void The_overlay_of_a_grid_longer_than_wide_draws_every_line_and_none_beyond_it()
+    {
+        using var f = new WorldFixture();
+        var luoi = new HarvestHarbor.Platform.GameObject("overlay").AddComponent<Luoi>();
+        luoi.grid = new MapGrid { sizeX = 3, sizeZ = 2 };
+        luoi.mmmBuild();
+        var g = luoi.grid.Geometry;
+        var corners = new HashSet<Vector2>();
+        for (var i = 0; i <= 3; i++)
+            for (var j = 0; j <= 2; j++)
+                corners.Add(g.NodeToLocalPos(i, j).ToVector2());
+        Assert.Equal(4 + 3, luoi.mesh!.segments.Count);
+        Assert.All(luoi.mesh.segments, s => Assert.True(corners.Contains(s.Item1) && corners.Contains(s.Item2), $"{s} leaves the grid"));
+    }
+
+    [Fact]
     public void Landmarks_open_their_look_at_their_level()
     {
         using var f = new WorldFixture();

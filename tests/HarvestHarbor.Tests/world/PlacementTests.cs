@@ -14,7 +14,7 @@ public class PlacementTests
         (from i in Enumerable.Range(0, sx) from j in Enumerable.Range(0, sz) select (x + i, z + j)).OrderBy(c => c).ToArray();
 
     [Fact]
-    public void A_long_press_picks_a_building_up_blocked_on_its_own_cells_until_dragged_off_them_and_back()
+    public void A_long_press_picks_a_building_up_free_to_stand_on_its_own_cells()
     {
         using var f = new WorldFixture();
         f.LookAt(19, 27);
@@ -27,8 +27,8 @@ public class PlacementTests
         Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(0, f.Cell(c.Item1, c.Item2)));
         f.Settle();
         Assert.True(f.DialogUp);
-        Assert.Equal(GridObject.BlockedTint, house.FootprintTint!.color);
-        Assert.False(f.Dialog.isYesEnabled);
+        Assert.Equal(GridObject.ClearTint, house.FootprintTint!.color);
+        Assert.True(f.Dialog.isYesEnabled);
         Assert.False(house.Part(GridObject.PartArt)!.activeSelf);
         Assert.True(house.Part(GridObject.PartMarker)!.activeSelf);
         f.Host.PressBack();

@@ -2,6 +2,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
@@ -35,11 +36,10 @@ internal sealed class WorldFixture : IDisposable
     {
         CountingHouse.Reset();
         Host = TestHost.Create(Boot);
-        WaitForTown();
+        Host.Play(Play.TownOpen());
         if (tutorialOver)
         {
-            Player.HuongDan = 0;
-            Manager.UnlockCam();
+            Host.Play(Play.EndGuide());
         }
     }
 
@@ -59,21 +59,11 @@ internal sealed class WorldFixture : IDisposable
             (root, _) => root.GetComponent<GridObject>()!.sizeZ = 3);
     }
 
-    private void WaitForTown()
-    {
-        var host = Host;
-        if (!host.RunUntil(() => host.Scenes.ActiveScene == GameData.TownSceneName && GameData.isPlayerLoads && Manager.instance != null, 10f))
-        {
-            throw new InvalidOperationException("The town did not open within 10 seconds.");
-        }
-        host.RunFrames(3);
-    }
-
     public void Restart()
     {
         CountingHouse.Reset();
         Host = Host.SaveAndRestart();
-        WaitForTown();
+        Host.Play(Play.TownOpen());
     }
 
     public static Manager Manager => HarvestHarbor.Town.Manager.instance!;
@@ -116,7 +106,7 @@ internal sealed class WorldFixture : IDisposable
     {
         var record = Player.mBuildingData.mmmBuildingIDGet(kind, model);
         record.mIDShop = mIDShop;
-        var b = Manager.mmmBuildingBuy(template, record)!;
+        var b = Manager.mmmBuildingBuy(template, record) ?? throw new PlayException("buy " + template, "the town could not make it");
         Host.RunFrames(2);
         return b;
     }
@@ -124,8 +114,7 @@ internal sealed class WorldFixture : IDisposable
     /// <summary>Carries the building in move mode so its corner lands on the node.</summary>
     public void DragTo(GridObject b, int x, int z)
     {
-        Host.Drag(ScreenOf(Collider(b)), ScreenOfCell(x, z));
-        Host.RunFrames(1);
+        Host.Play(Play.Drag([Spot.Of(b), Spot.Cell(x, z)], framesPerLeg: 10), Play.Frames(1));
     }
 
     public static Vector2 Collider(GridObject b) => b.GetComponent<PolygonCollider2D>()!.WorldCenter;

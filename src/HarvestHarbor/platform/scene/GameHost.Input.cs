@@ -83,15 +83,32 @@ public sealed partial class GameHost
         return why.Length == 0;
     }
 
+    /// <summary>
+    /// Where a tap on the object lands. With <paramref name="mustReach"/>, false while something covers it; without,
+    /// only its point on the screen (a finger dragging something over it is fine with being covered).
+    /// </summary>
+    public bool TryScreenPointOf(GameObject obj, out Vector2 point, out string why, bool mustReach = true)
+    {
+        Engine.SetHost(this);
+        why = Locate(obj, mustReach, out point) ?? "";
+        return why.Length == 0;
+    }
+
     // Null when the point reaches the object; otherwise why it does not.
     private string? Locate(string objectName, out Vector2 p)
     {
         Engine.SetHost(this);
         p = default;
         var obj = Scenes.Find(objectName);
-        if (obj == null)
+        return obj == null ? "no active object has that name." : Locate(obj, mustReach: true, out p);
+    }
+
+    private string? Locate(GameObject obj, bool mustReach, out Vector2 p)
+    {
+        p = default;
+        if (obj.IsDestroyed || !obj.activeInHierarchy)
         {
-            return "no active object has that name.";
+            return $"'{PathOf(obj)}' is {(obj.IsDestroyed ? "destroyed" : "hidden")}.";
         }
         var rt = obj.GetComponent<RectTransform>();
         if (rt != null && rt.CanvasOf() != null)
@@ -107,7 +124,7 @@ public sealed partial class GameHost
             }
             p = Camera.WorldToScreen(collider.WorldCenter, Screen);
             // Something passing over the middle (a car's bubble, say): a finger taps a part still in view.
-            if (!Reaches(Input.Raycast(p), obj) && VisiblePoint(collider, obj) is { } visible)
+            if (mustReach && !Reaches(Input.Raycast(p), obj) && VisiblePoint(collider, obj) is { } visible)
             {
                 p = visible;
             }
@@ -115,6 +132,10 @@ public sealed partial class GameHost
         if (!(p.X >= 0 && p.Y >= 0 && p.X <= Screen.Width && p.Y <= Screen.Height))
         {
             return $"its point ({p.X:0.#}, {p.Y:0.#}) is off the {Screen.Width}x{Screen.Height} screen.";
+        }
+        if (!mustReach)
+        {
+            return null;
         }
         var hit = Input.Raycast(p);
         if (hit == null)
@@ -191,5 +212,6 @@ public sealed partial class GameHost
         return false;
     }
 
-    private static string PathOf(GameObject obj) => obj.parent == null ? obj.name : PathOf(obj.parent) + "/" + obj.name;
+    /// <summary>The object's names from its root down, as a tap's failure names it.</summary>
+    public static string PathOf(GameObject obj) => obj.parent == null ? obj.name : PathOf(obj.parent) + "/" + obj.name;
 }

@@ -19,7 +19,56 @@ public sealed class TavoDialogManager : Component
     public TavoDialog? mDialogShowing;
     public GameObject? mRT_Dialog;
 
+    // Panels and bubbles the back key closes before any dialog under them, newest last.
+    private readonly List<BackPopup> _popups = new();
+    private long _popupSeq;
+
     protected override void Awake() => SingleInstance.Claim(this, ref mIns);
+
+    // ---- How the rest of the game opens dialogs --------------------------------------------------------
+    // A dialog joins the game by registering its builder with DialogRegistry in its subsystem's boot; it is
+    // then opened by its DialogType through the calls below, which reach the one running manager.
+
+    /// <summary>
+    /// The running dialog manager. It is made with the first scene and lives for the whole game, so a game
+    /// without one is wired wrong: that is reported as an error, never skipped in silence.
+    /// </summary>
+    public static TavoDialogManager? Running
+    {
+        get
+        {
+            if (mIns is { IsDestroyed: false } m)
+            {
+                return m;
+            }
+            Debug.LogError("TavoDialogManager: no dialog manager is running");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A tap on a building or a HUD button opens its dialog: only while no other dialog is up (taps meanwhile
+    /// do nothing). True when the dialog was asked for.
+    /// </summary>
+    public static bool mmmOpen(DialogType type)
+    {
+        var m = Running;
+        if (m == null || !m.isReady())
+        {
+            return false;
+        }
+        m.mmmShow(type, true);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens a dialog from another one, or whatever is up: the dialog showing gives way to it and comes back
+    /// when it closes.
+    /// </summary>
+    public static void mmmOpenOver(DialogType type) => Running?.mmmShow(type, true);
+
+    /// <summary>Whether a tap may open a dialog now (no dialog is up).</summary>
+    public static bool isReadyNow() => Running?.isReady() ?? false;
 
     protected override void OnDestroy()
     {
@@ -29,6 +78,7 @@ public sealed class TavoDialogManager : Component
         }
         arrDialogStack.Clear();
         arrDialog.Clear();
+        _popups.Clear();
         mDialogShowing = null;
         mIns = null;
     }
@@ -217,14 +267,21 @@ public sealed class TavoDialogManager : Component
     }
 
     /// <summary>
-    /// The back key: closes the top dialog through its own close action; with none up, brings back a
-    /// dialog that asks for it or offers to quit.
+    /// The back key closes one thing, the topmost the player sees: a panel or bubble over everything else, else
+    /// the top dialog through its own close action; with nothing up it brings back a dialog that asks for it or
+    /// offers to quit. A dialog still opening or closing ignores the press, so the key never stacks a question
+    /// under a dialog that would come back by itself.
     /// </summary>
     public void mmmBackKey()
     {
         if (mDialogShowing != null && !IsUp(mDialogShowing))
         {
             mDialogShowing = null;
+        }
+        if (TopPopup() is { } popup)
+        {
+            popup.Close();
+            return;
         }
         if (mDialogShowing == null)
         {
@@ -237,18 +294,52 @@ public sealed class TavoDialogManager : Component
                 arrDialogStack.Add(again.mType);
                 return;
             }
-        }
-        else if (!mDialogShowing.isHiddenForBack)
-        {
-            // The quit question would push it away, which is exactly what the back key must not do here.
+            mmmExitShow();
             return;
         }
-        else if (!mDialogShowing.isBusy)
+        // The move and road dialogs stay up, and a busy dialog is left to finish its animation.
+        if (mDialogShowing.isHiddenForBack && !mDialogShowing.isBusy)
         {
             mDialogShowing.mmmBackClose();
-            return;
         }
-        mmmExitShow();
+    }
+
+    internal void mmmPopupShown(BackPopup popup)
+    {
+        _popups.Remove(popup);
+        popup.shownAt = ++_popupSeq;
+        _popups.Add(popup);
+    }
+
+    /// <summary>The visible popup on top of everything, if it is above the current dialog (inside it, or on a higher canvas).</summary>
+    private BackPopup? TopPopup()
+    {
+        _popups.RemoveAll(p => p.IsDestroyed);
+        BackPopup? top = null;
+        foreach (var popup in _popups)
+        {
+            if (!popup.IsVisible || (mDialogShowing != null && !IsAbove(popup, mDialogShowing)))
+            {
+                continue;
+            }
+            if (top == null || popup.CanvasOrder > top.CanvasOrder || (popup.CanvasOrder == top.CanvasOrder && popup.shownAt > top.shownAt))
+            {
+                top = popup;
+            }
+        }
+        return top;
+    }
+
+    private static bool IsAbove(BackPopup popup, TavoDialog dialog)
+    {
+        for (var o = popup.gameObject; o != null; o = o.parent)
+        {
+            if (o == dialog.gameObject)
+            {
+                return true;
+            }
+        }
+        return popup.CanvasOrder > BackPopup.SortOrderOf(dialog.gameObject);
     }
 
     /// <summary>Asks whether to quit; yes quits through the normal path, which saves.</summary>

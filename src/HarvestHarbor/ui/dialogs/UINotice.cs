@@ -41,10 +41,9 @@ public sealed class UINotice : TavoDialog
         mActionYes = actionYes;
         mActionNo = actionNo;
         _asked++;
-        var manager = TavoDialogManager.mIns;
-        if (manager == null || manager.IsDestroyed)
+        var manager = TavoDialogManager.Running;
+        if (manager == null)
         {
-            Debug.LogError("UINotice no dialog manager; question skipped: " + title);
             return;
         }
         if (manager.mDialogShowing is UINotice { IsDestroyed: false } box && box.gameObject.activeSelf)

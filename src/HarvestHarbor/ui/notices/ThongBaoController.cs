@@ -19,6 +19,7 @@ public enum LoaiKey
     khoday = 10,
     lamtheohuongdan = 13,
     xongall = 14,
+    khongluu = 15,
 }
 
 /// <summary>
@@ -61,6 +62,7 @@ public sealed class ThongBaoController : Component
         LoaiKey.khoday => TavoLanguage.mmmTranslation("stifu"),
         LoaiKey.lamtheohuongdan => TavoLanguage.mmmTranslation("ynetocottuuthfe"),
         LoaiKey.xongall => TavoLanguage.mmmTranslation("fapr"),
+        LoaiKey.khongluu => TavoLanguage.mmmTranslation("pcnbsv"),
         _ => "",
     };
 
@@ -79,9 +81,12 @@ public sealed class ThongBaoController : Component
             canvas.sortingOrder = 200;
         }
         copy.localScale = Vector3.One;
-        GameObject.Destroy(copy, 1f);
+        GameObject.Destroy(copy, SecondsShown(loai));
         SetText(copy, TextOf(loai, capdo));
     }
+
+    /// <summary>How long a notice stays: one second, but a failed save stays long enough to be read once.</summary>
+    public static float SecondsShown(LoaiKey loai) => loai == LoaiKey.khongluu ? 5f : 1f;
 
     /// <summary>A notice at a point in the world.</summary>
     public void hienThongBao(LoaiKey loai, int capdo, Vector3 position)

@@ -5,10 +5,10 @@ using HarvestHarbor.World;
 
 namespace HarvestHarbor.Production;
 
-/// <summary>Registers the templates of the production buildings and dialogs; the game's boot calls it once per game.</summary>
-public static class ProductionTemplates
+/// <summary>What production adds to a game host: the warehouse and seed dialogs, the crop plot, its part of the town.</summary>
+public static class ProductionBoot
 {
-    public static void Register()
+    public static void Boot(GameHost host)
     {
         WarehouseTemplates.Register();
         SeedTemplates.Register();
@@ -24,7 +24,7 @@ public sealed class ProductionTown : Component
     // The landmarks are built with the town, which may come after this part is added; by the first frame they stand.
     protected override void Start()
     {
-        if (Manager.instance?.mGoWareHouse is { IsDestroyed: false } warehouse && warehouse.GetComponent<NhaKho>() == null)
+        if (TownLink.WareHouse is { } warehouse && warehouse.GetComponent<NhaKho>() == null)
         {
             warehouse.AddComponent<NhaKho>();
         }

@@ -1,0 +1,159 @@
+using System.Collections;
+using HarvestHarbor.Catalog;
+using HarvestHarbor.Engagement;
+using HarvestHarbor.Playing;
+using HarvestHarbor.Production;
+using HarvestHarbor.Town;
+using HarvestHarbor.UI;
+using HarvestHarbor.World;
+
+namespace HarvestHarbor.Showcase;
+
+/// <summary>The scripts of the scenarios, in play steps; each starts on a fresh town and ends at its moment.</summary>
+internal static class ScenarioScripts
+{
+    public static IEnumerator Town(ScenarioRun run)
+    {
+        yield return Play.EndGuide();
+        yield return Play.HudReady();
+    }
+
+    /// <summary>The first house of the list, just bought, dragged over free land right of the middle of the view.</summary>
+    public static IEnumerator MoveFree(ScenarioRun run)
+    {
+        yield return Play.EndGuide();
+        var house = run.Building = Play.Buy(EmBuildType.nhadan, 0);
+        yield return Play.MoveDialogUp();
+        var screen = Platform.Engine.Screen;
+        var (x, z) = Play.FreeSpot(house.sizeX, house.sizeZ, new System.Numerics.Vector2(screen.Width * 0.62f, screen.Height * 0.58f));
+        yield return Play.DragBuilding(house, x, z);
+        yield return Play.MoveDialogUp();
+        Play.Expect(house.FootprintTint?.color == GridObject.ClearTint && DialogMove.instance!.isYesEnabled, "the house to stand clear with Yes enabled");
+    }
+
+    /// <summary>The same house dragged half over the main house.</summary>
+    public static IEnumerator MoveBlocked(ScenarioRun run)
+    {
+        yield return Play.EndGuide();
+        var house = run.Building = Play.Buy(EmBuildType.nhadan, 0);
+        yield return Play.MoveDialogUp();
+        var main = Play.Town.FindNodeInMaps(Play.Find("mainhouse").position);
+        yield return Play.DragBuilding(house, main.x + 1, main.z - 1);
+        yield return Play.MoveDialogUp();
+        Play.Expect(house.FootprintTint?.color == GridObject.BlockedTint && !DialogMove.instance!.isYesEnabled, "the house to show blocked with Yes disabled");
+    }
+
+    public static IEnumerator Construction(ScenarioRun run)
+    {
+        yield return MoveFree(run);
+        var house = run.Building!;
+        yield return Play.Tap("btnYes");
+        yield return Play.Until(() => house.isUnderConstruction() && house.ConstructionPanel is { activeInHierarchy: true }, "the construction site with its panel");
+        // The panel shows the real time left and price from the countdown's first tick.
+        yield return Play.Until(() => house.mmmPanelTexts().Time.StartsWith("4m", StringComparison.Ordinal), "the countdown's first tick", () => house.mmmPanelTexts().Time);
+    }
+
+    public static IEnumerator SeedPanel(ScenarioRun run)
+    {
+        yield return Play.EndGuide();
+        yield return Play.Tap("ndb0i0");
+        yield return SeedPanelSettled();
+    }
+
+    /// <summary>
+    /// Eight plots bought and placed around the town's own plot, a 3 × 3 field, sown with wheat in one drag,
+    /// then the game left in the background until the wheat is ripe.
+    /// </summary>
+    public static IEnumerator Ripe(ScenarioRun run)
+    {
+        yield return Play.EndGuide();
+        var own = Play.Find<Odat>("ndb0i0");
+        var m = Play.Town;
+        var corner = m.FindNodeInMaps(own.gameObject.position);
+        var field = new List<(int X, int Z)>();
+        // Row by row from the far row, each row walked the other way, so one drag passes every plot in turn.
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                field.Add((corner.x + (row % 2 == 0 ? col - 1 : 1 - col), corner.z - row));
+            }
+        }
+        var plots = new List<GridObject>();
+        foreach (var (x, z) in field)
+        {
+            if (x == corner.x && z == corner.z)
+            {
+                plots.Add(own);
+                continue;
+            }
+            Play.Expect(m.cells.IsFree(x, z), "free land around ndb0i0", $"node ({x}, {z}) is taken");
+            yield return Play.Until(() => TavoDialogManager.isReadyNow() && !Core.GameData.isMove, "the move dialog of the last plot to go");
+            var plot = Play.Buy(EmBuildType.nhadacbiet, DataNhaDacBiet.CropPlot);
+            yield return Play.MoveDialogUp();
+            yield return Play.DragBuilding(plot, x, z);
+            yield return Play.MoveDialogUp();
+            yield return Play.Tap("btnYes");
+            yield return Play.Until(() => !plot.checkMove && plot.isHoanThanhXay(), "the plot to be placed");
+            plots.Add(plot);
+        }
+        yield return Play.Until(() => TavoDialogManager.isReadyNow(), "the move dialog to go");
+
+        // The middle plot opens the seed panel and brings the field to the middle of the view.
+        yield return Play.Tap(Play.SpotOf(plots[4]));
+        yield return SeedPanelSettled();
+        var wheat = Core.GameData.Products?.mmmProductGet("Wheat") ?? throw new PlayException("sow wheat", "the catalogue has no wheat");
+        var path = new List<Spot> { TavoLanguage.mmmTranslation(wheat.name) };
+        path.AddRange(plots.Select(Play.SpotOf));
+        yield return Play.Drag(path);
+        Play.Expect(plots.All(p => p.buildingID.timeSx > 0), "every plot to be sown", $"{plots.Count(p => p.buildingID.timeSx > 0)} of {plots.Count} are");
+
+        // The game has no way to hurry crops for free: the player leaves and comes back when they are ripe.
+        yield return Play.Away(wheat.timesanxuat + 2);
+        yield return Play.Until(() => plots.All(p => ((Odat)p).State == OdatState.Ripe && ((Odat)p).crop is { gameObject.activeSelf: true } c && c.sprite == wheat.Gd3), "the wheat to show ripe");
+    }
+
+    public static IEnumerator Warehouse(ScenarioRun run)
+    {
+        yield return Town(run);
+        yield return Play.Tap("btnKho");
+        yield return Play.DialogUp<DialogNhaKho>();
+    }
+
+    /// <summary>The first good the warehouse holds two or more of, so the panel opens with one to sell and its price.</summary>
+    public static IEnumerator Sell(ScenarioRun run)
+    {
+        yield return Warehouse(run);
+        var warehouse = Play.First<DialogNhaKho>();
+        var goods = warehouse.content?.GetComponentsInChildren<ItemKho>() ?? new List<ItemKho>();
+        var good = goods.FirstOrDefault(g => g.soluong >= 2) ?? goods.FirstOrDefault() ?? throw new PlayException("pick a good to sell", "the warehouse lists nothing");
+        yield return Play.Tap(Spot.Of(good));
+        yield return Play.Until(() => warehouse.khoBan is { gameObject.activeSelf: true }, "the sell panel");
+    }
+
+    public static IEnumerator LevelUp(ScenarioRun run)
+    {
+        yield return Town(run);
+        // Levelling up by play takes many harvests and buildings: the experience the bar lacks is given as the game gives it.
+        var p = Play.Player;
+        Play.Town.TangKinhNghiem(p.kinhnghiemmax - p.kinhnghiem);
+        yield return Play.DialogUp<DialogLenLevel>();
+    }
+
+    public static IEnumerator Settings(ScenarioRun run)
+    {
+        yield return Town(run);
+        yield return Play.Tap("btnSetting");
+        yield return Play.DialogUp<UISetting>();
+    }
+
+    public static IEnumerator Language(ScenarioRun run)
+    {
+        yield return Settings(run);
+        yield return Play.Tap("btnLanguage");
+        yield return Play.DialogUp<UILanguage>();
+    }
+
+    private static IEnumerator SeedPanelSettled() =>
+        Play.Until(() => Play.IsUp<DialogHatGiong>() && Play.Town.touchCamera is not { IsMoving: true }, "the seed panel, with the view on the plot");
+}
