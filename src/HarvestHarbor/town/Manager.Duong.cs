@@ -111,7 +111,7 @@ public sealed partial class Manager
         {
             if (notice)
             {
-                ThongBaoController.hienThongBaoStatic(LoaiKey.khongthedatoday, 0, new Vector3(CellCenterToWorld(x, z), 0f));
+                Notices.ShowAt(LoaiKey.khongthedatoday, 0, new Vector3(CellCenterToWorld(x, z), 0f));
             }
             return false;
         }

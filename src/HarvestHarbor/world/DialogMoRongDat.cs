@@ -186,7 +186,7 @@ public sealed class DialogMoRongDat : TavoDialog
     }
 
     /// <summary>Bound to the greyed Expand: says goods are missing.</summary>
-    public void khongdunlieu() => ThongBaoController.hienCanvasStatic(LoaiKey.khongduvp, 0);
+    public void khongdunlieu() => Notices.Show(LoaiKey.khongduvp);
 
     public void Close()
     {
