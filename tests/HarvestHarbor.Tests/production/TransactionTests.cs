@@ -29,7 +29,10 @@ public class TransactionTests
         Assert.Equal(100 - Wheat.giamua, P.mmmItemGetAmount(Items.Usd));
     }
 
-    /// <summary>A game with its save store and clock but no town: the record and nothing else.</summary>
+    /// <summary>
+    /// A game with its save store and clock but no town: the record and nothing else. A refusal's notice finds no
+    /// notice controller there, which is logged; the tests that refuse expect that line.
+    /// </summary>
     private static (GameHost Host, PlayerInfo Ledger) Record()
     {
         var host = TestHost.WithSaveStore();
@@ -37,6 +40,7 @@ public class TransactionTests
         return (host, GameData.mPlayer!);
     }
 
+    [ExpectLogError("ThongBaoController missing; notice (khongdutien|thieuNlieu|khongduvang) skipped")]
     [Theory]
     [InlineData(100, true)]
     [InlineData(4, false)]
@@ -74,6 +78,7 @@ public class TransactionTests
         Assert.Equal(fill + (known && emptied ? 1 : 0), p.slkho);
     }
 
+    [ExpectLogError("ThongBaoController missing; notice (khongdutien|thieuNlieu|khongduvang) skipped")]
     [Theory]
     [InlineData(120, 2, 2, 2, true)]
     [InlineData(120, 2, 2, 1, false)]
@@ -96,6 +101,7 @@ public class TransactionTests
         Assert.Equal(upgraded ? new[] { a - need, b - need, c - need } : new[] { a, b, c }, materials.Select(p.mmmProductSaveGet));
     }
 
+    [ExpectLogError("ThongBaoController missing; notice (khongdutien|thieuNlieu|khongduvang) skipped")]
     [Theory]
     [InlineData(20, true)]
     [InlineData(19, false)]
