@@ -180,7 +180,7 @@ public sealed class DialogDonHang : TavoDialog
         // Read the stock again: it may have changed since the board was filled.
         if (!checkHoanThanh || DonHangRules.InStock(record.arrND, p.mmmProductSaveGet) != record.arrND.Count)
         {
-            ThongBaoController.hienCanvasStatic(LoaiKey.khongduvp, 0);
+            Notices.Show(LoaiKey.khongduvp);
             return;
         }
         ControlAudio.mAudio?.hoanthanhdonhang();

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
+using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Core;
 
@@ -26,7 +29,8 @@ public sealed class GameData : Component
 
     public static GameData? mIns;
     public static bool isDataLocal = true;
-    public static bool isTest = true;
+    // The developer panel's button: for developers only, so a player's game starts without it (the desktop's --debug sets it).
+    public static bool isTest;
     public static bool isPlayerLoads;
     public static bool isMove;
 
@@ -39,7 +43,16 @@ public sealed class GameData : Component
     public string mKeyIDUserSave = "IDUserSaveServer";
     public IDUserSaveServer mIDUserSaveServer = new();
 
+    /// <summary>The prefix of the keys under which records that could not be used as they were are kept.</summary>
+    public const string BackupKeyPrefix = "backup:";
+
+    // How much of the stored text the start-up line shows; the whole record would fill the log at every start.
+    private const int LoggedTextLength = 160;
+
     private float _sinceAutoSave;
+
+    // The player has been told that saving fails; told again only after a save has worked since.
+    private bool _toldSaveFailed;
 
     public static PlayerInfo? mPlayer => mIns?.mPI;
 
@@ -101,10 +114,7 @@ public sealed class GameData : Component
         }
         if (!store.HasKey("FirstRun"))
         {
-            store.DeleteAll();
-            store.Flush();
-            store.SetInt("FirstRun", 1);
-            store.Flush();
+            FirstRunWipe(store);
         }
         mmmRead();
         Host.Application.Paused += OnPausedOrUnfocused;
@@ -186,67 +196,195 @@ public sealed class GameData : Component
             side.isSysSuccess = false;
             mIDUserSaveServer = side;
         }
-        mmmPlayerInfoGet(store.GetString(store.GetString("mus", ""), ""));
+        var userId = store.GetString("mus", "");
+        LoadStored(store.GetBytes(userId, out var isText), isText);
     }
 
-    /// <summary>Parses a stored record, or falls back to a new one; an unreadable text is kept as a backup first.</summary>
-    public void mmmPlayerInfoGet(string text)
+    /// <summary>Parses a stored record text, or falls back to a new one (see <see cref="LoadStored"/>).</summary>
+    public void mmmPlayerInfoGet(string text) => LoadStored(Encoding.UTF8.GetBytes(text ?? ""), isText: true);
+
+    /// <summary>
+    /// Makes the stored record current. A record that cannot be used exactly as it is stored (not text, not
+    /// JSON, members that cannot be read) is kept byte for byte under a backup key before anything replaces
+    /// it, and the log says so; members that can be read still load, each one that cannot keeps its default.
+    /// </summary>
+    private void LoadStored(byte[]? stored, bool isText)
     {
-        text ??= "";
-        var cleaned = Clean(text);
+        stored ??= [];
+        var text = StrictText(stored, out var notText);
+        var cleaned = Clean(text ?? Encoding.UTF8.GetString(stored));
         mStringGet = cleaned;
-        Debug.Log("LvData mStringGet=" + cleaned);
-        if (text.Length == 0)
+        Debug.Log("LvData mStringGet=" + Shortened(cleaned));
+        if (stored.Length == 0)
         {
             Debug.Log("mmmPlayerInfoGet Error ---- 3 ");
             mPI = mmmPlayerInfoNew();
         }
-        else if (TryParse(text, cleaned, out var record, out var error))
+        else if (text == null)
+        {
+            Debug.Log("Error mmmPlayerInfoGet " + notText);
+            KeepBackup(stored, "it is not readable text (" + notText + ")");
+            mPI = mmmPlayerInfoNew();
+        }
+        else if (TryParse(text, cleaned, out var record, out var problems, out var error))
         {
             Debug.Log("Read File Success mmmPlayerInfoGet ");
-            mPI = record ?? mmmPlayerInfoNew();
+            foreach (var problem in problems)
+            {
+                Debug.LogError("GameData record " + problem);
+            }
+            if (problems.Count > 0)
+            {
+                KeepBackup(stored, problems.Count == 1 ? "one member could not be read" : problems.Count + " members could not be read");
+            }
+            else if (!isText)
+            {
+                KeepBackup(stored, "it was stored as raw bytes, and the next save stores it as text");
+            }
+            mPI = record;
             mPI.mmmLoadBegin();
         }
         else
         {
             Debug.Log("Error mmmPlayerInfoGet " + error);
-            KeepBackup(text);
+            KeepBackup(stored, "it cannot be read");
             mPI = mmmPlayerInfoNew();
         }
         StartRoutine(StartUp());
     }
 
-    /// <summary>The text as stored is tried first; the backslash-and-quote cleaning only when that fails.</summary>
-    private static bool TryParse(string raw, string cleaned, out PlayerInfo? record, out string? error)
+    /// <summary>The text as stored is tried first; the backslash-and-quote cleaning only when that is not JSON.</summary>
+    private static bool TryParse(string raw, string cleaned, out PlayerInfo record, out List<string> problems, out string? error)
     {
-        if (RecordJson.TryDeserialize(raw, out record, out error))
+        string? firstError = null;
+        var candidates = raw == cleaned ? new[] { raw } : new[] { raw, cleaned };
+        foreach (var candidate in candidates)
         {
-            return true;
+            problems = [];
+            try
+            {
+                record = RecordReader.Read<PlayerInfo>(candidate, problems);
+                error = null;
+                return true;
+            }
+            catch (JsonException e)
+            {
+                error = e.Message;
+                if (candidate == raw)
+                {
+                    firstError = e.Message;
+                }
+            }
         }
-        var firstError = error;
-        if (RecordJson.TryDeserialize(cleaned, out record, out error))
-        {
-            return true;
-        }
+        record = null!;
+        problems = [];
         error = firstError;
         return false;
     }
 
-    private static string Clean(string text) => text.Replace("\\", "", StringComparison.Ordinal).Trim('"');
-
-    private void KeepBackup(string text)
+    // UTF-8 text with no NUL byte, or null with the reason; a NUL never belongs in a record.
+    private static string? StrictText(byte[] bytes, out string reason)
     {
-        var key = "backup:" + USER_ID + ":" + Engine.Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        reason = "";
         try
         {
-            var store = Store;
-            store.SetString(key, text);
-            store.Flush();
-            Debug.LogError("GameData unreadable record kept as " + key);
+            var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
+            var nul = text.IndexOf('\0', StringComparison.Ordinal);
+            if (nul >= 0)
+            {
+                reason = $"a NUL byte at character {nul} of {text.Length}";
+                return null;
+            }
+            return text;
         }
-        catch (Exception e)
+        catch (DecoderFallbackException)
         {
-            Debug.LogError("GameData could not keep the unreadable record: " + e.Message);
+            reason = "bytes that are not UTF-8";
+            return null;
+        }
+    }
+
+    private static string Shortened(string text) =>
+        text.Length <= LoggedTextLength
+            ? text
+            : text[..LoggedTextLength] + "... (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+
+    private static string Clean(string text) => text.Replace("\\", "", StringComparison.Ordinal).Trim('"');
+
+    // The first start (no "FirstRun") wipes the store, but a record found there is the player's progress:
+    // it and every earlier backup are kept, in the same flush that wipes, so a failure keeps everything.
+    private void FirstRunWipe(IKeyValueStore store)
+    {
+        var kept = new List<(string Key, byte[] Bytes, bool IsText)>();
+        foreach (var key in store.KeysStartingWith(BackupKeyPrefix))
+        {
+            kept.Add((key, store.GetBytes(key, out var text)!, text));
+        }
+        var userId = store.GetString("mus", "");
+        var record = store.GetBytes(userId, out var recordIsText);
+        store.DeleteAll();
+        foreach (var (key, bytes, text) in kept)
+        {
+            PutExact(store, key, bytes, text);
+        }
+        string? backupKey = null;
+        if (record is { Length: > 0 })
+        {
+            backupKey = BackupKey(store, userId);
+            PutExact(store, backupKey, record, recordIsText);
+        }
+        store.SetInt("FirstRun", 1);
+        try
+        {
+            store.Flush();
+            if (backupKey != null)
+            {
+                Debug.LogError("GameData the store had a record but no \"FirstRun\"; the record was kept as " + backupKey + " and a new game starts");
+            }
+        }
+        catch (KeyValueStoreException e)
+        {
+            Debug.LogError("GameData could not start the store afresh: " + e.Message);
+        }
+    }
+
+    private static void PutExact(IKeyValueStore store, string key, byte[] bytes, bool isText)
+    {
+        if (isText && StrictText(bytes, out _) is { } text)
+        {
+            store.SetString(key, text);
+        }
+        else
+        {
+            store.SetBytes(key, bytes);
+        }
+    }
+
+    private static string BackupKey(IKeyValueStore store, string userId)
+    {
+        var key = BackupKeyPrefix + userId + ":" + Engine.Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        var unique = key;
+        for (var n = 2; store.HasKey(unique); n++)
+        {
+            unique = key + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        return unique;
+    }
+
+    /// <summary>Keeps the stored record exactly as its bytes are, before anything can overwrite it.</summary>
+    private void KeepBackup(byte[] stored, string why)
+    {
+        var store = Store;
+        var key = BackupKey(store, store.GetString("mus", ""));
+        try
+        {
+            PutExact(store, key, stored, isText: true);
+            store.Flush();
+            Debug.LogError("GameData the stored record was kept as " + key + " (" + stored.Length.ToString(CultureInfo.InvariantCulture) + " bytes): " + why);
+        }
+        catch (KeyValueStoreException e)
+        {
+            Debug.LogError("GameData could not keep the stored record (" + why + "): " + e.Message);
         }
     }
 
@@ -297,10 +435,17 @@ public sealed class GameData : Component
             store.SetString(userId, record);
             store.Flush();
             Debug.Log("GameData mmmSave ");
+            _toldSaveFailed = false;
         }
         catch (Exception e)
         {
+            // The changes stay buffered, so the next save (the next minute, focus loss, quit) tries them again.
             Debug.LogError("GameData save failed: " + e.Message);
+            if (!_toldSaveFailed && ThongBaoController.instance is { IsDestroyed: false })
+            {
+                _toldSaveFailed = true;
+                Notices.Show(LoaiKey.khongluu);
+            }
         }
     }
 

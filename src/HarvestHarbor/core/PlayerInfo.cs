@@ -127,5 +127,8 @@ public partial class PlayerInfo : TavoUserInfo
     public void mmmDataCheck()
     {
         arrItem ??= new List<PlayerItem>();
+        // The registry's own clean-up of a loaded record: no null entries, no null names.
+        mBuildingData ??= new BuildingData();
+        mBuildingData.mmmLoadBegin();
     }
 }

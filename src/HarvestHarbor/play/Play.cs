@@ -380,7 +380,7 @@ public static class Play
         var marginY = screen.Height / 5f;
         bool Clear(int x, int z)
         {
-            if (m.mmmCellGet(x, z) != 0)
+            if (!m.cells.IsFree(x, z))
             {
                 return false;
             }

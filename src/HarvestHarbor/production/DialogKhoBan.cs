@@ -2,7 +2,6 @@ using System.Globalization;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
-using HarvestHarbor.Town;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -140,12 +139,12 @@ public sealed class DialogKhoBan : Component
             if (quantity > 0)
             {
                 UiSound.Click();
-                Manager.instance?.TangUsd(KhoRules.SalePrice(quantity, _product.giaban));
+                TownLink.TangUsd(KhoRules.SalePrice(quantity, _product.giaban));
                 p.mmmProductSaveAdd(_product.name, -quantity);
             }
         }
         DialogNhaKho.giamkho(slban);
-        Manager.instance?.checkDonHang();
+        TownLink.checkDonHang();
         mmmDong();
     }
 

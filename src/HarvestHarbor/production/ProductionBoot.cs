@@ -24,7 +24,7 @@ public sealed class ProductionTown : Component
     // The landmarks are built with the town, which may come after this part is added; by the first frame they stand.
     protected override void Start()
     {
-        if (Manager.instance?.mGoWareHouse is { IsDestroyed: false } warehouse && warehouse.GetComponent<NhaKho>() == null)
+        if (TownLink.WareHouse is { } warehouse && warehouse.GetComponent<NhaKho>() == null)
         {
             warehouse.AddComponent<NhaKho>();
         }

@@ -7,7 +7,9 @@ using HarvestHarbor.Tutorial;
 namespace HarvestHarbor.Production;
 
 /// <summary>
-/// What the production buildings and dialogs ask of the town: the camera, the fireworks, the guided tutorial.
+/// What the production buildings and dialogs ask of the town: money and coins, flying rewards, the houses'
+/// orders, the warehouse's HUD label, the camera, the fireworks and the guided tutorial. Production code
+/// reaches the town only through here.
 /// </summary>
 public static class TownLink
 {
@@ -34,4 +36,25 @@ public static class TownLink
 
     /// <summary>The fireworks at a world point.</summary>
     public static void BanPhaoHoa(Vector3 position) => Manager.instance?.BanPhaoHoa(position.X, position.Y);
+
+    /// <summary>The warehouse landmark of the town, when the town has one.</summary>
+    public static GameObject? WareHouse => Manager.instance?.mGoWareHouse is { IsDestroyed: false } w ? w : null;
+
+    /// <summary>Adds money (a negative amount spends it) and refreshes the HUD.</summary>
+    public static void TangUsd(int amount) => Manager.instance?.TangUsd(amount);
+
+    /// <summary>Adds coins (a negative amount spends them) and refreshes the HUD.</summary>
+    public static void TangCoin(int amount) => Manager.instance?.TangCoin(amount);
+
+    /// <summary>Experience flying from a world point to the HUD, credited when it arrives.</summary>
+    public static void iconFlyExp(Vector3 position, int amount) => Manager.instance?.iconFlyExp(position, amount);
+
+    /// <summary>A product's picture flying from a world point to the warehouse button.</summary>
+    public static void iconFlySanPham(Vector3 position, int amount, string? icon) => Manager.instance?.iconFlySanPham(position, amount, icon);
+
+    /// <summary>Every house looks at its order again after the stock changed.</summary>
+    public static void checkDonHang() => Manager.instance?.checkDonHang();
+
+    /// <summary>Redraws the warehouse fill on the HUD.</summary>
+    public static void mmmUIKhoText() => Manager.instance?.mmmUIKhoText(null);
 }

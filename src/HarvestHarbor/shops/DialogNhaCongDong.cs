@@ -113,7 +113,7 @@ public sealed class DialogNhaCongDong : TavoDialog
         }
         if (CongDongRules.CoinPrice(record.arrNameVp, p.mmmProductSaveGet) > 0)
         {
-            ThongBaoController.hienCanvasStatic(LoaiKey.thieuNlieu, 0);
+            Notices.Show(LoaiKey.thieuNlieu);
             return;
         }
         foreach (var name in record.arrNameVp)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
@@ -165,10 +166,10 @@ public sealed class DialogShop : TavoDialog
             TabCongDong => (DialogType.ShopNhaCongDong, ShopSteps.ChooseCommunity),
             TabThuongMai => (DialogType.ShopThuongMai, ShopSteps.ChooseCommercial),
             TabDacBiet => (DialogType.ShopNhaDacBiet, ShopSteps.ChooseSpecial),
-            _ => (DialogType.ShopTrangTri, Array.Empty<int>()),
+            _ => (DialogType.ShopTrangTri, ImmutableArray<int>.Empty),
         };
         TavoDialogManager.mmmOpenOver(type);
-        TutorialHooks.AdvanceAt(steps);
+        TutorialHooks.AdvanceAt([.. steps]);
     }
 
     public void Close()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
@@ -40,7 +41,7 @@ public abstract class ItemShop : Component
     public abstract EmBuildType Kind { get; }
 
     /// <summary>The steps at which buying from this list moves the guide on.</summary>
-    protected abstract int[] BuySteps { get; }
+    protected abstract ImmutableArray<int> BuySteps { get; }
 
     private static int Level => GameData.mPlayer?.mmmItemGetAmount(Items.Level) ?? 0;
 
@@ -124,7 +125,7 @@ public abstract class ItemShop : Component
         }
         if (e is NhaDanEntry house && !ShopRules.HouseFits(p.sodan, p.sodanmax, house.sodan))
         {
-            ThongBaoController.hienCanvasStatic(LoaiKey.thieucongtrinh, 0);
+            Notices.Show(LoaiKey.thieucongtrinh);
             return;
         }
         if (!Templates.Has(e.Template))
@@ -151,7 +152,7 @@ public abstract class ItemShop : Component
         record.mIDShop = stt;
         m.mmmBuildingBuy(e.Template, record);
         m.UnlockCam();
-        TutorialHooks.AdvanceAt(BuySteps);
+        TutorialHooks.AdvanceAt([.. BuySteps]);
     }
 
     private static void SetText(Label? label, string text)
@@ -169,33 +170,33 @@ public sealed class itemShopNhaDan : ItemShop
 {
     public override EmBuildType Kind => EmBuildType.nhadan;
 
-    protected override int[] BuySteps => ShopSteps.BuyHouse;
+    protected override ImmutableArray<int> BuySteps => ShopSteps.BuyHouse;
 }
 
 public sealed class ItemShopCongDong : ItemShop
 {
     public override EmBuildType Kind => EmBuildType.nhacongdong;
 
-    protected override int[] BuySteps => ShopSteps.BuyCommunity;
+    protected override ImmutableArray<int> BuySteps => ShopSteps.BuyCommunity;
 }
 
 public sealed class ItemShopThuongMai : ItemShop
 {
     public override EmBuildType Kind => EmBuildType.nhathuongmai;
 
-    protected override int[] BuySteps => ShopSteps.BuyCommercial;
+    protected override ImmutableArray<int> BuySteps => ShopSteps.BuyCommercial;
 }
 
 public sealed class ItemShopDacBiet : ItemShop
 {
     public override EmBuildType Kind => EmBuildType.nhadacbiet;
 
-    protected override int[] BuySteps => ShopSteps.BuySpecial;
+    protected override ImmutableArray<int> BuySteps => ShopSteps.BuySpecial;
 }
 
 public sealed class ItemShopTrangTri : ItemShop
 {
     public override EmBuildType Kind => EmBuildType.trangtri;
 
-    protected override int[] BuySteps => Array.Empty<int>();
+    protected override ImmutableArray<int> BuySteps => ImmutableArray<int>.Empty;
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using HarvestHarbor.Catalog;
@@ -14,14 +15,14 @@ namespace HarvestHarbor.Shops;
 /// <summary>The guide's steps that the shop moves on or points at, grouped by what completes them.</summary>
 public static class ShopSteps
 {
-    public static readonly int[] ChooseSpecial = { TutorialSteps.ChooseSpecialPage };
-    public static readonly int[] ChooseHouses = { TutorialSteps.ChooseHousePage };
-    public static readonly int[] ChooseCommunity = { TutorialSteps.ChooseCommunityPage };
-    public static readonly int[] ChooseCommercial = { TutorialSteps.ChooseCommercialPage, TutorialSteps.ChooseCommercialPage2 };
-    public static readonly int[] BuySpecial = { TutorialSteps.BuyPlot };
-    public static readonly int[] BuyHouse = { TutorialSteps.BuyHouse };
-    public static readonly int[] BuyCommunity = { TutorialSteps.BuyCommunity };
-    public static readonly int[] BuyCommercial = { TutorialSteps.BuyCommercial, TutorialSteps.BuyCommercial2 };
+    public static readonly ImmutableArray<int> ChooseSpecial = [TutorialSteps.ChooseSpecialPage];
+    public static readonly ImmutableArray<int> ChooseHouses = [TutorialSteps.ChooseHousePage];
+    public static readonly ImmutableArray<int> ChooseCommunity = [TutorialSteps.ChooseCommunityPage];
+    public static readonly ImmutableArray<int> ChooseCommercial = [TutorialSteps.ChooseCommercialPage, TutorialSteps.ChooseCommercialPage2];
+    public static readonly ImmutableArray<int> BuySpecial = [TutorialSteps.BuyPlot];
+    public static readonly ImmutableArray<int> BuyHouse = [TutorialSteps.BuyHouse];
+    public static readonly ImmutableArray<int> BuyCommunity = [TutorialSteps.BuyCommunity];
+    public static readonly ImmutableArray<int> BuyCommercial = [TutorialSteps.BuyCommercial, TutorialSteps.BuyCommercial2];
 }
 
 /// <summary>

@@ -15,10 +15,6 @@ public static class ShopRules
     /// <summary>A list shows every open slot and, of the locked ones, only this many (the first in list order).</summary>
     public const int ShownLocked = 3;
 
-    /// <summary>The four kinds whose open slots make up the badges, in tab order; decorations have no badge.</summary>
-    public static readonly EmBuildType[] BadgeKinds =
-        { EmBuildType.nhadan, EmBuildType.nhacongdong, EmBuildType.nhathuongmai, EmBuildType.nhadacbiet };
-
     /// <summary>
     /// The slots of a kind's list in shop order. Commercial buildings have no slot list: entry k of their
     /// catalogue is slot k and names itself.

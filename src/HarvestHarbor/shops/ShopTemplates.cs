@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
@@ -18,13 +19,13 @@ public static class ShopTemplates
     public const string KeyCommunityInfo = "ncdinfo";
 
     /// <summary>Tab captions, in tab order.</summary>
-    public static readonly string[] TabKeys = { "Houses", "Community", "Commercial", "Special", "Decorations" };
+    public static readonly ImmutableArray<string> TabKeys = [ "Houses", "Community", "Commercial", "Special", "Decorations" ];
 
     /// <summary>Each tab's picture, in tab order.</summary>
-    public static readonly string[] TabIcons =
-    {
+    public static readonly ImmutableArray<string> TabIcons =
+    [
         "buildings/house/house_01", "buildings/community/community_06", "buildings/factory/feed_mill", "buildings/special/cropplot", "decorations/deco_04",
-    };
+    ];
 
     /// <summary>The name of a tab button of the hub.</summary>
     public static string TabName(int tab) => "shopTab" + tab.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -87,7 +87,7 @@ internal static class ScenarioScripts
                 plots.Add(own);
                 continue;
             }
-            Play.Expect(m.mmmCellGet(x, z) == 0, "free land around ndb0i0", $"node ({x}, {z}) is taken");
+            Play.Expect(m.cells.IsFree(x, z), "free land around ndb0i0", $"node ({x}, {z}) is taken");
             yield return Play.Until(() => TavoDialogManager.isReadyNow() && !Core.GameData.isMove, "the move dialog of the last plot to go");
             var plot = Play.Buy(EmBuildType.nhadacbiet, DataNhaDacBiet.CropPlot);
             yield return Play.MoveDialogUp();

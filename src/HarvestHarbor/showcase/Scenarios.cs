@@ -74,6 +74,9 @@ public static class Scenarios
         new("shop-houses", ScenarioScripts.ShopHouses),
         new("order-board", ScenarioScripts.OrderBoard),
         new("community-unlock", ScenarioScripts.CommunityUnlock),
+        new("land", WorldScenarioScripts.Land),
+        new("road", WorldScenarioScripts.Road),
+        new("traffic", WorldScenarioScripts.Traffic),
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();

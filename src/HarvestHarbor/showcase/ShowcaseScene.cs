@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using System.Collections.Immutable;
+using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
 using Color = HarvestHarbor.Platform.Color;
 
@@ -15,7 +17,7 @@ public static class ShowcaseScene
     public const string SceneName = "Showcase";
 
     /// <summary>The game's name in each of its twelve languages, with the language's own name.</summary>
-    public static readonly (string Language, string Name)[] Languages =
+    public static readonly ImmutableArray<(string Language, string Name)> Languages =
     [
         ("English", "Harvest Harbor"),
         ("Tiếng Việt", "Bến Cảng Mùa Gặt"),
@@ -136,7 +138,7 @@ public static class ShowcaseScene
             {
                 var cell = new GameObject($"cell_{i}_{j}");
                 cell.SetParent(patch);
-                cell.localPosition = new Vector3((i - j) * CellW / 2f, (i + j) * CellH / 2f, 0f);
+                cell.localPosition = new Vector3(GridPoint(i, j), 0f);
                 if (pictures.Tiles.Count > 0)
                 {
                     var sr = cell.AddComponent<SpriteRenderer>();
@@ -287,7 +289,10 @@ public static class ShowcaseScene
         });
     }
 
-    private static Vector2 GridPoint(float i, float j) => new((i - j) * CellW / 2f, (i + j) * CellH / 2f);
+    private static Vector2 GridPoint(float i, float j) => Geometry.Corner(i, j);
+
+    // The town's default cell: 1.28 by 0.64 world units.
+    private static MapGeometry Geometry => new(MapGrid.DefaultCellSize, MapGrid.DefaultWHRate, default);
 
     // ---- UI --------------------------------------------------------------------------------
 

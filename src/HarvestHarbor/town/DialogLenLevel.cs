@@ -23,6 +23,28 @@ public sealed class DialogLenLevel : TavoDialog
 
     private bool _closing;
 
+    // The reward is earned once the level is raised; closing pays it as flyers, quitting before that pays it at once.
+    private bool _rewardOwed;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Host.Application.Settling += SettleReward;
+    }
+
+    protected override void OnDestroy() => Host.Application.Settling -= SettleReward;
+
+    private void SettleReward()
+    {
+        if (!_rewardOwed || GameData.mPlayer is not { } p)
+        {
+            return;
+        }
+        _rewardOwed = false;
+        p.mmmItemAdd(Items.Coin, RewardCoin);
+        p.mmmItemAdd(Items.Usd, RewardUsd);
+    }
+
     public override void mmmEnableVirtual()
     {
         _closing = false;
@@ -35,6 +57,7 @@ public sealed class DialogLenLevel : TavoDialog
             return;
         }
         m.mmmLevelUp();
+        _rewardOwed = true;
         var level = p.mmmItemGetAmount(Items.Level);
         if (mTxtLv != null)
         {
@@ -106,11 +129,29 @@ public sealed class DialogLenLevel : TavoDialog
                     break;
             }
             m.UnlockCam();
+            _flyWhenHidden = true;
+        }
+        mmmDialogHidden();
+    }
+
+    // The rewards start flying once the dialog has shrunk away, so they never cross its text.
+    private bool _flyWhenHidden;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!_flyWhenHidden)
+        {
+            return;
+        }
+        _flyWhenHidden = false;
+        if (_rewardOwed && Manager.instance is { IsDestroyed: false } m)
+        {
+            _rewardOwed = false;
             var from = new Vector3(Engine.Host.Camera.position, 0f);
             m.iconFlyCoin(from, RewardCoin);
             m.iconFlyUsd(from, RewardUsd);
         }
-        mmmDialogHidden();
     }
 
     public static GameObject Build()

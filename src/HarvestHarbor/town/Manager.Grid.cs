@@ -5,8 +5,9 @@ using HarvestHarbor.World;
 
 namespace HarvestHarbor.Town;
 
-// The town's isometric grid: cell occupancy, road cells, the conversions between points and nodes, and the
-// lists of production buildings. The grid frame is the manager object's own frame.
+// The town's isometric grid, as the rest of the game asks for it: points become nodes through the grid maths
+// (MapGeometry) in the manager's own frame, and cells are read and written in the town's cell maps
+// (TownCells). The lists of production buildings are kept in TownBuildings.
 public sealed partial class Manager
 {
     public Color gizmosColor = Color.Green;
@@ -21,19 +22,23 @@ public sealed partial class Manager
     public float W_H_RATE => grid.W_H_RATE;
     public float Y_CORRECT => grid.Y_CORRECT;
 
-    /// <summary>Cell occupancy by [x, z]: 0 free, 1 building, prohibited zone or unbought land, 2 road.</summary>
-    public int[,] myArray = new int[48, 48];
+    /// <summary>The occupancy and road maps; every cell write goes through them.</summary>
+    public TownCells cells = new(48, 48);
 
-    /// <summary>Road cells by [x, z].</summary>
-    public int[,] mangDuong = new int[48, 48];
+    /// <summary>Cell occupancy by [x, z], one <see cref="CellValue"/> each.</summary>
+    public int[,] myArray => cells.occupancy.values;
 
-    public readonly List<GridObject> nhaMays = new();
-    public readonly List<GridObject> chuongVatNuois = new();
-    public readonly List<GridObject> oDats = new();
+    /// <summary>Road cells by [x, z], one <see cref="RoadValue"/> each.</summary>
+    public int[,] mangDuong => cells.roads.values;
 
-    /// <summary>The residential houses, which re-read their orders after every change of stock.</summary>
-    public readonly List<GridObject> nhaDans = new();
-    public readonly List<GridObject> nhaGaras = new();
+    /// <summary>The factories, pens, crop plots, garages and houses on the map.</summary>
+    public readonly TownBuildings buildings = new();
+
+    public List<GridObject> nhaMays => buildings.nhaMays;
+    public List<GridObject> chuongVatNuois => buildings.chuongVatNuois;
+    public List<GridObject> oDats => buildings.oDats;
+    public List<GridObject> nhaGaras => buildings.nhaGaras;
+    public List<GridObject> nhaDans => buildings.nhaDans;
 
     /// <summary>Road drawing is on (the road panel sets it).</summary>
     public bool checkVeDuong;
@@ -50,8 +55,7 @@ public sealed partial class Manager
     public void mmmGridInit(MapGrid grid)
     {
         this.grid = grid;
-        myArray = new int[sizeX, sizeZ];
-        mangDuong = new int[sizeX, sizeZ];
+        cells = new TownCells(sizeX, sizeZ);
     }
 
     public Vector2 NodeToLocalPos(int nodeX, int nodeZ) => Geometry.NodeToLocalPos(nodeX, nodeZ).ToVector2();
@@ -87,31 +91,42 @@ public sealed partial class Manager
         return NodeToWorld(n.x, n.z);
     }
 
-    public bool IsInGrid(int x, int z) => x >= 0 && z >= 0 && x < myArray.GetLength(0) && z < myArray.GetLength(1);
+    public bool IsInGrid(int x, int z) => cells.Contains(x, z);
 
     /// <summary>Occupancy of a cell; a cell outside the grid reads as taken.</summary>
-    public int mmmCellGet(int x, int z) => IsInGrid(x, z) ? myArray[x, z] : 1;
+    public int mmmCellGet(int x, int z) => cells.occupancy[x, z];
 
     /// <summary>Writes a cell's occupancy; writes outside the grid are ignored.</summary>
-    public void mmmCellSet(int x, int z, int value)
-    {
-        if (IsInGrid(x, z))
-        {
-            myArray[x, z] = value;
-        }
-    }
+    public void mmmCellSet(int x, int z, int value) => cells.occupancy[x, z] = value;
 
+    /// <summary>The point's cell is taken.</summary>
     public void SetArray(Vector3 worldPoint)
     {
         var n = FindNodeInMaps(worldPoint);
-        mmmCellSet(n.x, n.z, 1);
+        cells.Take(n.x, n.z);
     }
 
+    /// <summary>The point's cell is free.</summary>
     public void RemoveArray(Vector3 worldPoint)
     {
         var n = FindNodeInMaps(worldPoint);
-        mmmCellSet(n.x, n.z, 0);
+        cells.Free(n.x, n.z);
     }
+
+    /// <summary>The point's cell holds a road, in the occupancy map.</summary>
+    public void SetArrayDuong(Vector3 worldPoint)
+    {
+        var n = FindNodeInMaps(worldPoint);
+        SetArrayDuong(n.x, n.z);
+    }
+
+    public void SetArrayDuong(int x, int y) => cells.occupancy[x, y] = CellValue.Road;
+
+    /// <summary>The cell is a road the cars may drive on.</summary>
+    public void SetmangDuong(int x, int y) => cells.roads[x, y] = RoadValue.Open;
+
+    /// <summary>No car drives on the cell any more.</summary>
+    public void removeDuong(int x, int y) => cells.roads[x, y] = RoadValue.None;
 
     /// <summary>Shows the grid overlay and hides the HUD.</summary>
     public void batLuoi()
@@ -144,36 +159,8 @@ public sealed partial class Manager
         group.blocksRaycasts = show;
     }
 
-    /// <summary>Enters a factory, pen, crop plot or garage in its list, by the first of those kinds it is.</summary>
-    public static void mmmBuildingAdd(GridObject building)
-    {
-        if (instance == null)
-        {
-            return;
-        }
-        var list = instance.ListOf(building);
-        if (list != null && !list.Contains(building))
-        {
-            list.Add(building);
-        }
-    }
+    /// <summary>Enters a factory, pen, crop plot or garage in the town's lists.</summary>
+    public static void mmmBuildingAdd(GridObject building) => instance?.buildings.Add(building);
 
-    public static void mmmBuildingRemove(GridObject building)
-    {
-        if (instance == null)
-        {
-            return;
-        }
-        instance.ListOf(building)?.Remove(building);
-    }
-
-    private List<GridObject>? ListOf(GridObject building) => building switch
-    {
-        INhaMay => nhaMays,
-        IChuongVatNuoi => chuongVatNuois,
-        IOdat => oDats,
-        INhaGara => nhaGaras,
-        INhaDan => nhaDans,
-        _ => null,
-    };
+    public static void mmmBuildingRemove(GridObject building) => instance?.buildings.Remove(building);
 }

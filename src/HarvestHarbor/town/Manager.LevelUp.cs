@@ -11,9 +11,7 @@ public sealed partial class Manager
     private RoutineHandle? _levelUpWait;
 
     /// <summary>The pictures of what each level unlocks, by level (authored content).</summary>
-    public List<List<string>> mangLC => GameData.Catalog?.town.mangLC ?? NoPictures;
-
-    private static readonly List<List<string>> NoPictures = new();
+    public List<List<string>> mangLC => GameData.Catalog?.town.mangLC ?? new List<List<string>>();
 
     /// <summary>How much the threshold grows when leaving a level.</summary>
     public static int ThresholdIncrease(int levelBefore) => levelBefore switch
@@ -80,16 +78,29 @@ public sealed partial class Manager
         TangUsd(10000);
     }
 
-    /// <summary>After a landmark's level: move the camera to it and have the guide say the line (only during a tutorial).</summary>
+    /// <summary>After a landmark's level: move the camera to it and have the guide say the line.</summary>
     public void FocusLandmark(GameObject? landmark, string lineKey)
     {
         if (landmark != null && !landmark.IsDestroyed)
         {
             MoveCam(landmark.position.X, landmark.position.Y);
         }
-        if (GameData.mPlayer is { HuongDan: > 0 })
+        Tutorial.TavoTutorialTalk.Say(lineKey);
+    }
+
+    /// <summary>Fireworks over the landmark the current level unlocked (port, market, truck market); none at other levels.</summary>
+    public void BanPhaoHoaLandmark()
+    {
+        var landmark = GameData.mPlayer?.mmmItemGetAmount(Items.Level) switch
         {
-            Tutorial.TavoTutorialTalk.Say(lineKey);
+            GameData.LV_UNLOCK_TRUCK => mGoTruck,
+            GameData.LV_UNLOCK_MARKET => mGoMarket,
+            GameData.LV_UNLOCK_SEAPORT => mGoCangbien,
+            _ => null,
+        };
+        if (landmark is { IsDestroyed: false })
+        {
+            BanPhaoHoa(landmark.position);
         }
     }
 

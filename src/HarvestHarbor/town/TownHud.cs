@@ -50,14 +50,17 @@ public static class TownHud
         m.mGoBtnNhaCho = SideButton(column.gameObject, "btnNhaCho", "landmarks/market", () => m.mmmButton(8), out m.mGO_NotiNhaCho);
 
         // Left column: online gift, rewarded video, developer panel.
-        m.mGO_Online = UiKit.IconButton(gui, "btnOnline", "icons/clock", TopLeft, 76f, null, new Vector2(52, -140)).gameObject;
+        m.mGO_Online = UiKit.IconButton(gui, "btnOnline", "icons/clock", TopLeft, 76f, () => ComingSoon.Show("the online gift"), new Vector2(52, -140)).gameObject;
         m.mGO_Ad = UiKit.IconButton(gui, "btnAd", "icons/ad", TopLeft, 76f, () => m.mmmButton(2), new Vector2(52, -230)).gameObject;
-        m.mGO_Test = UiKit.IconButton(gui, "btnTest", "icons/hammer", BottomLeft, 64f, () => m.mmmButton(3), new Vector2(48, 48)).gameObject;
+        m.mGO_Test = UiKit.IconButton(gui, "btnTest", "icons/dev", BottomLeft, 64f, () => m.mmmButton(3), new Vector2(48, 48)).gameObject;
 
         // The shop, bottom right, with its badge.
         var shop = UiKit.Button(gui, "btnShop", "ui/button_yellow", BottomRight, new Vector2(120, 120), m.mmmShop, new Vector2(-80, 80));
         UiKit.Image(shop.gameObject, "icon", "icons/shop", new Vector2(0.5f, 0.5f), new Vector2(90, 90)).raycastTarget = false;
         m.mGO_BtnShop = shop.gameObject;
+        // The road panel, beside the shop.
+        var road = UiKit.Button(gui, "btnDuong", "ui/button_blue", BottomRight, new Vector2(100, 100), m.mmmVeduong, new Vector2(-210, 70));
+        UiKit.Image(road.gameObject, "icon", "icons/road", new Vector2(0.5f, 0.5f), new Vector2(76, 76)).raycastTarget = false;
         var badge = UiKit.Image(shop.gameObject, "badge", "ui/badge", TopRight, new Vector2(44, 44), new Vector2(-8, -8));
         badge.raycastTarget = false;
         m.mGoShopNoti = badge.gameObject;

@@ -163,28 +163,52 @@ public sealed class TavoTutorialTalk : Component
         gameObject.SetActive(false);
     }
 
-    /// <summary>A line from the guide outside the step table (the landmark lines after a level-up).</summary>
+    /// <summary>
+    /// A line from the guide outside the step table (the landmark lines after a level-up). Outside the tutorial
+    /// the bubble has no skip and waits for a tap, which closes it and celebrates the landmark just unlocked.
+    /// </summary>
     public static void Say(string key)
     {
-        if (instance == null || instance.IsDestroyed || !TutorialHooks.IsRunning)
+        if (instance == null || instance.IsDestroyed)
         {
             return;
         }
+        var guided = TutorialHooks.IsRunning;
         instance.gameObject.SetActive(true);
+        instance.mBtnSkip?.SetActive(guided);
+        if (instance.mTalk?.GetComponent<Image>() is { } bubble)
+        {
+            bubble.raycastTarget = !guided;
+        }
         instance.Show(key);
     }
+
+    /// <summary>A tap on the bubble: outside the tutorial it closes and fires the fireworks over the level's landmark.</summary>
+    public void mmmTapTalk()
+    {
+        if (TutorialHooks.IsRunning)
+        {
+            return;
+        }
+        mTalk?.SetActive(false);
+        gameObject.SetActive(false);
+        Manager.instance?.BanPhaoHoaLandmark();
+    }
+
+    public GameObject? mBtnSkip;
 
     public static TavoTutorialTalk Build(GameObject hud)
     {
         var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(-40, 110)).gameObject;
         var talk = root.AddComponent<TavoTutorialTalk>();
-        var bubble = UiKit.Image(root, "bubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 150));
+        // Tappable only for a line outside the tutorial, so during the guide taps pass through to the town.
+        var bubble = UiKit.Button(root, "talkBubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 150), talk.mmmTapTalk).GetComponent<Image>()!;
         bubble.raycastTarget = false;
         talk.mTalk = bubble.gameObject;
         var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 26f, new Vector2(0.5f, 0.5f), new Vector2(520, 110), new Vector2(0, 8), UiKit.TextDark, outline: false);
         text.wrap = true;
         talk.mTextTalk = text;
-        UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(140, 60), talk.mmmBtnSkip, new Vector2(100, -30), "Skip", 26f, captionIsKey: true);
+        talk.mBtnSkip = UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(140, 60), talk.mmmBtnSkip, new Vector2(100, -30), "Skip", 26f, captionIsKey: true).gameObject;
         return talk;
     }
 }

@@ -5,6 +5,7 @@ using HarvestHarbor.Playing;
 using HarvestHarbor.Shops;
 using HarvestHarbor.Tests.Production;
 using HarvestHarbor.Tests.Shops;
+using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
 
@@ -161,6 +162,7 @@ public class OrderPlayTests
     }
 
     [Fact]
+    [ExpectLogError("customer picture 99 is not in the list")]
     public void A_customer_picture_the_list_lacks_is_left_out_with_an_error_and_the_record_kept()
     {
         var host = ProductionTown.Open();

@@ -100,7 +100,7 @@ public class JsonRecordTests
     }
 
     [Fact]
-    public void Members_stored_as_null_keep_the_constructor_defaults_at_every_depth()
+    public void Members_stored_as_null_keep_the_constructor_defaults_and_null_list_entries_are_left_out()
     {
         var record = RecordJson.Deserialize<Record>(
             """{"slkhomax":null,"mLanguage":null,"kind":null,"bonus":null,"daily":null,"arrSlot":""" +
@@ -111,11 +111,10 @@ public class JsonRecordTests
         Assert.Equal(Items.Level, record.kind);
         Assert.Equal(4, record.bonus);
         Assert.Equal(-5, record.daily.mDay);
-        Assert.Equal(3, record.arrSlot.Count);
+        Assert.Equal(2, record.arrSlot.Count);
         Assert.Equal(("empty", 7), (record.arrSlot[0].name, record.arrSlot[0].count));
         Assert.Equal(["t"], record.arrSlot[0].tags);
-        Assert.Equal(("empty", 1), (record.arrSlot[1].name, record.arrSlot[1].count));
-        Assert.Equal(["", "x"], record.arrSlot[2].tags);
+        Assert.Equal(["x"], record.arrSlot[1].tags);
 
         var nested = RecordJson.Deserialize<Record>("""{"daily":{"mDay":null,"label":null}}""")!;
         Assert.Equal((-5, "daily"), (nested.daily.mDay, nested.daily.label));

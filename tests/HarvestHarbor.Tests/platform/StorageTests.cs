@@ -152,10 +152,73 @@ public sealed class StorageTests : IDisposable
         Assert.True(restarted.HasKey("boom"));
     }
 
+    [Theory, MemberData(nameof(Kinds))]
+    public void Values_read_back_byte_for_byte_whether_text_with_nul_or_odd_bytes_or_raw_bytes(string kind)
+    {
+        var store = Open(kind);
+        byte[] withNul = [.. "{\"a\":"u8, 0, .. "1}"u8], utf16 = System.Text.Encoding.Unicode.GetBytes("{\"a\":1}"), notUtf8 = [0x7B, 0xC3, 0x28, 0xFF, 0x7D];
+        store.SetBytes("nul", withNul);
+        store.SetBytes("utf16", utf16);
+        store.SetBytes("odd", notUtf8);
+        store.SetString("text", "Nhà Kho");
+        store.Flush();
+        store = Reopen(store);
+
+        Assert.Equal(withNul, store.GetBytes("nul", out var nulIsText));
+        Assert.False(nulIsText);
+        Assert.Equal(utf16, store.GetBytes("utf16", out _));
+        Assert.Equal(notUtf8, store.GetBytes("odd", out _));
+        Assert.Equal("Nhà Kho"u8.ToArray(), store.GetBytes("text", out var textIsText));
+        Assert.True(textIsText);
+        Assert.True(store.HasKey("odd"));
+        Assert.Null(store.GetBytes("absent", out _));
+        Assert.Equal(["nul", "odd"], store.KeysStartingWith("n").Concat(store.KeysStartingWith("o")));
+    }
+
+    [Fact]
+    public void Text_that_another_program_stored_with_a_nul_byte_or_bytes_that_are_not_utf8_reads_back_exactly()
+    {
+        var path = folder.File("store.db");
+        Sql(path, "CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL);" +
+            "INSERT INTO kv VALUES('nul', CAST(X'7B2261223A00317D' AS TEXT)), ('odd', CAST(X'7BC328FF7D' AS TEXT)), ('blob', X'7B7D');");
+        var store = Track(new SqliteKeyValueStore(folder.Path));
+
+        Assert.Equal(new byte[] { 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x00, 0x31, 0x7D }, store.GetBytes("nul", out var isText));
+        Assert.True(isText);
+        Assert.Equal(new byte[] { 0x7B, 0xC3, 0x28, 0xFF, 0x7D }, store.GetBytes("odd", out _));
+        Assert.Equal("{}", store.GetString("blob"));
+        Assert.True(store.HasKey("blob"));
+    }
+
+    [Fact]
+    public void A_store_the_player_may_only_read_opens_for_reading_and_every_flush_fails()
+    {
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root")
+            return;
+        var store = Track(new SqliteKeyValueStore(folder.Path));
+        store.SetString("mus", "device-1");
+        store.Flush();
+        store.Dispose();
+        opened.Remove(store);
+        File.SetUnixFileMode(folder.File("store.db"), UnixFileMode.UserRead);
+        try
+        {
+            var readOnly = Track(new SqliteKeyValueStore(folder.Path));
+            Assert.True(readOnly.IsReadOnly);
+            Assert.Equal("device-1", readOnly.GetString("mus"));
+            readOnly.SetString("mus", "device-2");
+            Assert.Throws<KeyValueStoreException>(readOnly.Flush);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.File("store.db"), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+
     private static readonly DateTime RecoveryTime = new(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
 
     public static TheoryData<string> UnusableStores =>
-        ["not a database", "damaged pages", "kv with other columns", "kv without a primary key", "kv with an integer key"];
+        ["not a database", "damaged pages", "cut short inside its last page", "kv with other columns", "kv without a primary key", "kv with an integer key"];
 
     [Theory, MemberData(nameof(UnusableStores))]
     public void An_unusable_store_is_moved_aside_and_a_fresh_store_takes_its_place(string damage)
@@ -228,6 +291,14 @@ public sealed class StorageTests : IDisposable
                     file.Position = 4096 + 100;
                     file.Write(Enumerable.Repeat((byte)0xA5, 3 * 4096).ToArray());
                 }
+                return;
+            case "cut short inside its last page":
+                // The record runs onto the last page; the integrity check still says "ok" once that page is
+                // cut short, and only reading the record fails.
+                Sql(path, "PRAGMA journal_mode=WAL; CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL);" +
+                    "INSERT INTO kv VALUES('device-1', hex(randomblob(3000))); PRAGMA wal_checkpoint(TRUNCATE);");
+                using (var file = new FileStream(path, FileMode.Open))
+                    file.SetLength(file.Length - 4096 + 1000);
                 return;
             case "kv with other columns":
                 Sql(path, "CREATE TABLE kv(k TEXT PRIMARY KEY, v TEXT); INSERT INTO kv VALUES('mus', 'x');");

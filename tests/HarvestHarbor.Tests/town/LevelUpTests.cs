@@ -60,8 +60,20 @@ public class LevelUpTests
         Assert.True(unlocks.childCount > 0);
 
         host.RunSeconds(0.6f);
+        var dialog = TavoDialogManager.mIns!.mDialogShowing!.gameObject;
         host.Tap("btnClose");
         Assert.Equal(coins, p.mmmItemGetAmount(Items.Coin));
+        // The rewards fly once the dialog has shrunk away, never over its text.
+        Assert.True(host.RunUntil(() =>
+        {
+            if (!dialog.activeSelf)
+            {
+                return true;
+            }
+            Assert.Null(Engine.Scenes.FindFirst<HarvestHarbor.Commerce.RecieveCoin>());
+            return false;
+        }, 2f));
+        Assert.NotNull(Engine.Scenes.FindFirst<HarvestHarbor.Commerce.RecieveCoin>());
         Assert.True(host.RunUntil(() => Engine.Scenes.FindFirst<HarvestHarbor.Commerce.RecieveCoin>() == null, 15f));
         Assert.Equal(coins + 10, p.mmmItemGetAmount(Items.Coin));
         Assert.Equal(money + 200, p.mmmItemGetAmount(Items.Usd));
@@ -101,6 +113,79 @@ public class LevelUpTests
         host.RunSeconds(3f);
         Assert.Equal(before, RecordJson.Serialize(p));
         Assert.Null(Engine.Scenes.FindFirst<HarvestHarbor.Commerce.RecieveCoin>());
+    }
+
+    [Fact]
+    public void Quitting_with_the_level_up_dialog_up_keeps_its_reward_and_levels_up_only_once()
+    {
+        var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        var coins = p.mmmItemGetAmount(Items.Coin);
+        var money = p.mmmItemGetAmount(Items.Usd);
+        Manager.instance!.TangKinhNghiem(12);
+        Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing is DialogLenLevel, 2f));
+
+        host = host.SaveAndRestart();
+        using var _ = host;
+        host.RunSeconds(2f);
+        p = GameData.mPlayer!;
+        Assert.Equal((2, 2, 20), (p.mmmItemGetAmount(Items.Level), p.kinhnghiem, p.kinhnghiemmax));
+        Assert.Equal((coins + 10, money + 200), (p.mmmItemGetAmount(Items.Coin), p.mmmItemGetAmount(Items.Usd)));
+        Assert.IsNotType<DialogLenLevel>(TavoDialogManager.mIns!.mDialogShowing);
+    }
+
+    [Fact]
+    public void A_record_saved_with_the_bar_full_levels_up_at_the_next_start()
+    {
+        var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        // Quit before the level-up dialog could open.
+        p.kinhnghiem = 14;
+        host = host.SaveAndRestart();
+        using var _ = host;
+        Assert.True(host.RunUntil(() => TavoDialogManager.mIns?.mDialogShowing is DialogLenLevel, 5f));
+        p = GameData.mPlayer!;
+        Assert.Equal((2, 4, 20), (p.mmmItemGetAmount(Items.Level), p.kinhnghiem, p.kinhnghiemmax));
+    }
+
+    [Theory]
+    [InlineData(GameData.LV_UNLOCK_SEAPORT, "yhuseanycb", "port")]
+    [InlineData(GameData.LV_UNLOCK_GARAGE, "yhungayca", null)]
+    [InlineData(GameData.LV_UNLOCK_MARKET, "yhunwhomary", "market")]
+    [InlineData(GameData.LV_UNLOCK_TRUCK, "yhunretrilycba", "truck")]
+    public void After_the_tutorial_a_landmark_level_has_the_guide_say_its_line_and_a_tap_fires_the_fireworks_there(int level, string line, string? landmark)
+    {
+        using var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        var m = Manager.instance!;
+        p.mmmItemSet(Items.Level, level - 1);
+        m.TangKinhNghiem(p.kinhnghiemmax - p.kinhnghiem);
+        Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing is DialogLenLevel, 2f));
+        host.RunSeconds(0.6f);
+        host.Tap("btnClose");
+        host.RunSeconds(1f);
+
+        Assert.Equal(TavoLanguage.mmmTranslation(line), GameObject.Find("txtTalk")!.GetComponent<Label>()!.text);
+        Assert.Null(GameObject.Find("btnSkip"));
+        Assert.Null(GameObject.Find("phaoHoa"));
+        host.Tap("talkBubble");
+        Assert.Null(GameObject.Find("talkBubble"));
+        var fireworks = GameObject.Find("phaoHoa");
+        var at = landmark switch
+        {
+            "port" => m.mGoCangbien,
+            "market" => m.mGoMarket,
+            "truck" => m.mGoTruck,
+            _ => null,
+        };
+        if (at == null)
+        {
+            Assert.Null(fireworks);
+            return;
+        }
+        Assert.NotNull(fireworks);
+        Assert.Equal(at.position.X, fireworks!.position.X, 3);
+        Assert.Equal(at.position.Y, fireworks.position.Y, 3);
     }
 
     /// <summary>Counts the level gate re-checks a landmark is sent.</summary>

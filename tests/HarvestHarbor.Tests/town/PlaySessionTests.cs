@@ -173,6 +173,8 @@ public class PlaySessionTests
             host.RunSeconds(0.6f);
             host.Tap("btnClose");
             Assert.Equal((coins, usd), (Coins, Usd));
+            // The rewards take off once the dialog has gone.
+            Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing == null && !NoFlyers(), 2f));
             Assert.True(host.RunUntil(NoFlyers, 15f));
             Assert.Equal((coins + 10, usd + 200), (Coins, Usd));
             host.RunSeconds(2f);

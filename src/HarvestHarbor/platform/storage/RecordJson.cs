@@ -22,6 +22,9 @@ public static class RecordJson
     // which makes a save a little quicker.
     private static readonly JsonSerializerOptions WriteOptions = CreateOptions(forReading: false);
 
+    /// <summary>The member order and number rules without the null handling, for <see cref="RecordReader"/>.</summary>
+    internal static JsonSerializerOptions PlainOptions => WriteOptions;
+
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, (JsonTypeInfo<T>)WriteOptions.GetTypeInfo(typeof(T)));
 
     /// <summary>The record in <paramref name="json"/>; null for the text "null". Throws <see cref="JsonException"/> on malformed text.</summary>
@@ -133,27 +136,30 @@ public static class RecordJson
         return nullable;
     }
 
-    // A null inside a list of records (or of strings) becomes a fresh record (or ""), so the game
-    // never meets a null where it expects an entry, and positions in the list are kept.
+    // A null inside a list of records (or of strings) is left out: the game never meets a null where it
+    // expects an entry, and a null never turns into a made-up default entry.
     private static void ReplaceNullListItems(JsonTypeInfo type)
     {
-        var lists = new List<(Func<object, object?> Get, Func<object> Make)>();
+        var lists = new List<Func<object, object?>>();
         foreach (var property in type.Properties)
         {
-            if (property.Get is { } get && FreshItem(ItemType(property.PropertyType)) is { } make)
-                lists.Add((get, make));
+            if (property.Get is { } get && ItemType(property.PropertyType) is { IsValueType: false })
+                lists.Add(get);
         }
         if (lists.Count == 0)
             return;
         var previous = type.OnDeserialized;
         type.OnDeserialized = record =>
         {
-            foreach (var (get, make) in lists)
+            foreach (var get in lists)
             {
-                if (get(record) is IList { IsReadOnly: false } list)
+                if (get(record) is IList { IsReadOnly: false, IsFixedSize: false } list)
                 {
-                    for (var i = 0; i < list.Count; i++)
-                        list[i] ??= make();
+                    for (var i = list.Count - 1; i >= 0; i--)
+                    {
+                        if (list[i] is null)
+                            list.RemoveAt(i);
+                    }
                 }
             }
             previous?.Invoke(record);
@@ -169,16 +175,5 @@ public static class RecordJson
         return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IList<>)
             ? type.GetGenericArguments()[0]
             : type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IList<>))?.GetGenericArguments()[0];
-    }
-
-    private static Func<object>? FreshItem(Type? item)
-    {
-        if (item is null || item.IsValueType)
-            return null;
-        if (item == typeof(string))
-            return () => "";
-        if (item.IsAbstract || item.GetConstructor(Type.EmptyTypes) is null)
-            return null;
-        return () => Activator.CreateInstance(item)!;
     }
 }

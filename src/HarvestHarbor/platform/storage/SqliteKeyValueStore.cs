@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Collections.Immutable;
 using Microsoft.Data.Sqlite;
 
 namespace HarvestHarbor.Platform;
@@ -12,14 +13,15 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
 {
     public const string FileName = "store.db";
 
-    // SQLite's result codes for a damaged file and for a file that is not a database at all.
-    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    // SQLite's result codes for a damaged file and for a file that is not a database at all; a read past the
+    // end of a file cut short; a file this process may only read.
+    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26, SqliteShortRead = 522;
 
     // Companion files SQLite keeps next to the database; they travel with it when it is moved aside.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+    private static readonly ImmutableArray<string> CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand select, upsert, delete, deleteAll;
+    private readonly SqliteCommand select, upsert, upsertBytes, delete, deleteAll, keys;
 
     /// <summary>Opens (or starts) the store in <paramref name="dataFolder"/>, creating the folder if needed.</summary>
     /// <param name="utcNow">The clock used to name a moved-aside file; the system clock when null.</param>
@@ -29,7 +31,7 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
         DatabasePath = Path.Combine(folder, FileName);
         try
         {
-            (connection, select, upsert, delete, deleteAll) = Open(DatabasePath);
+            (connection, select, upsert, upsertBytes, delete, deleteAll, keys, IsReadOnly) = Open(DatabasePath);
         }
         catch (UnusableStoreException unusable)
         {
@@ -39,7 +41,7 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
             RecoveryReason = unusable.Message;
             try
             {
-                (connection, select, upsert, delete, deleteAll) = Open(DatabasePath);
+                (connection, select, upsert, upsertBytes, delete, deleteAll, keys, IsReadOnly) = Open(DatabasePath);
             }
             catch (UnusableStoreException again)
             {
@@ -59,19 +61,40 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
     /// <summary>Why the moved-aside file was unusable; null when nothing was moved.</summary>
     public string? RecoveryReason { get; }
 
-    protected override bool TryReadDurable(string key, out string value)
+    /// <summary>
+    /// The file could only be opened for reading (no write permission on it or its folder): everything reads,
+    /// and every flush fails until the file is writable again.
+    /// </summary>
+    public bool IsReadOnly { get; }
+
+    // Values are read as their stored bytes, so text with a NUL byte or bytes that are not UTF-8, and values
+    // stored as a BLOB, come back exactly as they are.
+    protected override bool TryReadDurable(string key, out byte[] bytes, out bool isText)
     {
         select.Parameters[0].Value = key;
-        if (select.ExecuteScalar() is string found)
+        using var reader = select.ExecuteReader();
+        if (reader.Read())
         {
-            value = found;
+            isText = reader.GetString(0) != "blob";
+            bytes = reader.IsDBNull(1) ? [] : (byte[])reader.GetValue(1);
             return true;
         }
-        value = "";
+        isText = true;
+        bytes = [];
         return false;
     }
 
-    protected override void Commit(bool deleteAll, IReadOnlyDictionary<string, string?> changes)
+    protected override IEnumerable<string> DurableKeysStartingWith(string prefix)
+    {
+        keys.Parameters[0].Value = prefix;
+        var found = new List<string>();
+        using var reader = keys.ExecuteReader();
+        while (reader.Read())
+            found.Add(reader.GetString(0));
+        return found;
+    }
+
+    protected override void Commit(bool deleteAll, IReadOnlyDictionary<string, object?> changes)
     {
         if (!deleteAll && changes.Count == 0)
             return;
@@ -79,12 +102,12 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
         try
         {
             transaction = connection.BeginTransaction();
-            upsert.Transaction = delete.Transaction = this.deleteAll.Transaction = transaction;
+            upsert.Transaction = upsertBytes.Transaction = delete.Transaction = this.deleteAll.Transaction = transaction;
             if (deleteAll)
                 this.deleteAll.ExecuteNonQuery();
             foreach (var (key, value) in changes)
             {
-                var command = value is null ? delete : upsert;
+                var command = value switch { null => delete, byte[] => upsertBytes, _ => upsert };
                 command.Parameters[0].Value = key;
                 if (value is not null)
                     command.Parameters[1].Value = value;
@@ -102,7 +125,7 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
         }
         finally
         {
-            upsert.Transaction = delete.Transaction = this.deleteAll.Transaction = null;
+            upsert.Transaction = upsertBytes.Transaction = delete.Transaction = this.deleteAll.Transaction = null;
             transaction?.Dispose();
         }
     }
@@ -111,33 +134,72 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
     {
         select.Dispose();
         upsert.Dispose();
+        upsertBytes.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
+        keys.Dispose();
         connection.Dispose();
     }
 
-    private static (SqliteConnection, SqliteCommand, SqliteCommand, SqliteCommand, SqliteCommand) Open(string path)
+    private static (SqliteConnection, SqliteCommand, SqliteCommand, SqliteCommand, SqliteCommand, SqliteCommand, SqliteCommand, bool) Open(string path)
     {
         Inspect(path);
-        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        // A file the player cannot write to is still read: the game starts with their record, and every
+        // save says it failed until the file is writable again. It is never moved or started afresh.
+        var readOnly = File.Exists(path) && new FileInfo(path).Length > 0 && !CanWrite(path);
+        var connection = Connect(path, readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL;");
-            Execute(connection, "PRAGMA synchronous=FULL;");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, value TEXT NOT NULL);");
+            if (!readOnly)
+            {
+                Execute(connection, "PRAGMA journal_mode=WAL;");
+                Execute(connection, "PRAGMA synchronous=FULL;");
+                Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY, value TEXT NOT NULL);");
+            }
+            else if (Execute(connection, "SELECT count(*) FROM sqlite_master WHERE name = 'kv';") is 0L)
+            {
+                throw new KeyValueStoreException($"The store '{path}' is read-only and has no saves in it.");
+            }
+            var blob = Prepare(connection, "INSERT INTO kv(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", "$key", "$value");
+            blob.Parameters[1].SqliteType = SqliteType.Blob;
             return (connection,
-                Prepare(connection, "SELECT value FROM kv WHERE key = $key;", "$key"),
+                Prepare(connection, "SELECT typeof(value), CAST(value AS BLOB) FROM kv WHERE key = $key;", "$key"),
                 Prepare(connection, "INSERT INTO kv(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", "$key", "$value"),
+                blob,
                 Prepare(connection, "DELETE FROM kv WHERE key = $key;", "$key"),
-                Prepare(connection, "DELETE FROM kv;"));
+                Prepare(connection, "DELETE FROM kv;"),
+                Prepare(connection, "SELECT key FROM kv WHERE substr(key, 1, length($prefix)) = $prefix ORDER BY key;", "$prefix"),
+                readOnly);
         }
         catch (Exception e)
         {
             connection.Dispose();
+            if (e is KeyValueStoreException)
+                throw;
             if (Explain(path, e) is { } explained)
                 throw explained;
             throw;
+        }
+    }
+
+    // Both the file and its folder must be writable: SQLite keeps its -wal and -shm beside the file.
+    private static bool CanWrite(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete))
+            {
+            }
+            var probe = Path.Combine(Path.GetDirectoryName(path)!, ".write-probe-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -163,10 +225,27 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
             if (check != "ok")
                 throw new UnusableStoreException($"integrity check failed ({check})");
             CheckSchema(connection);
+            ReadEverything(connection);
         }
         catch (Exception e) when (Explain(path, e) is { } explained)
         {
             throw explained;
+        }
+    }
+
+    // The integrity check passes on a file cut short inside its last page; only reading every value finds
+    // that out, and it must be found here, before the game takes the store as good.
+    private static void ReadEverything(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM sqlite_master WHERE name = 'kv';";
+        if (command.ExecuteScalar() is null)
+            return;
+        command.CommandText = "SELECT key, CAST(value AS BLOB) FROM kv;";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            _ = reader.IsDBNull(1) ? null : reader.GetValue(1);
         }
     }
 
@@ -175,6 +254,7 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
     private static Exception? Explain(string path, Exception e) => e switch
     {
         SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } => new UnusableStoreException(e.Message, e),
+        SqliteException { SqliteExtendedErrorCode: SqliteShortRead } => new UnusableStoreException("the file is cut short: " + e.Message, e),
         SqliteException or IOException or UnauthorizedAccessException => new KeyValueStoreException($"Cannot open the store '{path}': {e.Message}", e),
         _ => null,
     };

@@ -19,6 +19,7 @@ public enum LoaiKey
     khoday = 10,
     lamtheohuongdan = 13,
     xongall = 14,
+    khongluu = 15,
 }
 
 /// <summary>
@@ -61,16 +62,20 @@ public sealed class ThongBaoController : Component
         LoaiKey.khoday => TavoLanguage.mmmTranslation("stifu"),
         LoaiKey.lamtheohuongdan => TavoLanguage.mmmTranslation("ynetocottuuthfe"),
         LoaiKey.xongall => TavoLanguage.mmmTranslation("fapr"),
+        LoaiKey.khongluu => TavoLanguage.mmmTranslation("pcnbsv"),
         _ => "",
     };
 
     /// <summary>A notice on the screen overlay.</summary>
-    public void hienCanvas(LoaiKey loai, int capdo)
+    public void hienCanvas(LoaiKey loai, int capdo) => hienCanvasText(TextOf(loai, capdo), SecondsShown(loai));
+
+    /// <summary>A notice on the screen overlay with a text of its own (already translated).</summary>
+    public void hienCanvasText(string text, float seconds = 1f)
     {
         var overlay = GameObject.Find(OverlayName);
         if (overlay == null || !Templates.Has(ThongBao))
         {
-            Debug.LogError("ThongBaoController no overlay for notice " + loai);
+            Debug.LogError("ThongBaoController no overlay for notice \"" + text + "\"");
             return;
         }
         var copy = Templates.Create(ThongBao, overlay);
@@ -79,9 +84,12 @@ public sealed class ThongBaoController : Component
             canvas.sortingOrder = 200;
         }
         copy.localScale = Vector3.One;
-        GameObject.Destroy(copy, 1f);
-        SetText(copy, TextOf(loai, capdo));
+        GameObject.Destroy(copy, seconds);
+        SetText(copy, text);
     }
+
+    /// <summary>How long a notice stays: one second, but a failed save stays long enough to be read once.</summary>
+    public static float SecondsShown(LoaiKey loai) => loai == LoaiKey.khongluu ? 5f : 1f;
 
     /// <summary>A notice at a point in the world.</summary>
     public void hienThongBao(LoaiKey loai, int capdo, Vector3 position)
@@ -105,26 +113,5 @@ public sealed class ThongBaoController : Component
         {
             label.text = text;
         }
-    }
-
-    /// <summary>Raises an overlay notice when the controller exists; otherwise logs and skips it.</summary>
-    public static void hienCanvasStatic(LoaiKey loai, int capdo)
-    {
-        if (instance == null || instance.IsDestroyed)
-        {
-            Debug.LogError("ThongBaoController missing; notice " + loai + " skipped");
-            return;
-        }
-        instance.hienCanvas(loai, capdo);
-    }
-
-    public static void hienThongBaoStatic(LoaiKey loai, int capdo, Vector3 position)
-    {
-        if (instance == null || instance.IsDestroyed)
-        {
-            Debug.LogError("ThongBaoController missing; notice " + loai + " skipped");
-            return;
-        }
-        instance.hienThongBao(loai, capdo, position);
     }
 }
