@@ -81,9 +81,11 @@ public sealed partial class Manager : Component
         GameData.isMove = false;
         mmmUIText(null);
         LuuGame();
+        // The stored fill is counted again against this catalogue.
+        p?.mmmKhoCheck();
         mmmUIKhoText(null);
         mmmShopCheck(null);
-        mmmDuongRefresh();
+        mmmUpdateWay();
         Listen();
         // A record saved with the bar full (quit before the level-up could open) levels up now.
         if (p is { kinhnghiemmax: > 0 } && p.kinhnghiem >= p.kinhnghiemmax)

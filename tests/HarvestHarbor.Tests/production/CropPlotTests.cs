@@ -4,6 +4,7 @@ using HarvestHarbor.Platform;
 using HarvestHarbor.Production;
 using HarvestHarbor.UI;
 using static HarvestHarbor.Tests.Production.ProductionTown;
+using HarvestHarbor.Tests.Support;
 
 namespace HarvestHarbor.Tests.Production;
 
@@ -68,6 +69,26 @@ public class CropPlotTests
         host.TapAndWait("btnCloseSeed");
         Assert.False(PanelUp);
         Assert.False(camera.isLocked);
+    }
+
+    [Fact]
+    public void The_arrows_move_the_seed_list_20_units_and_stop_at_its_start()
+    {
+        using var host = Open();
+        var plot = Plots.Add(host);
+        P.mmmItemSet(Items.Level, 40);
+        host.TapPlot(plot);
+        var list = DialogHatGiong.instance!.content!.GetComponent<RectTransform>()!;
+        Assert.Equal(0f, list.anchoredPosition.X);
+
+        host.Tap("btnNext");
+        host.Tap("btnNext");
+        Assert.Equal(-40f, list.anchoredPosition.X, 3);
+        host.Tap("btnPre");
+        Assert.Equal(-20f, list.anchoredPosition.X, 3);
+        host.Tap("btnPre");
+        host.Tap("btnPre");
+        Assert.Equal(0f, list.anchoredPosition.X, 3);
     }
 
     [Fact]
@@ -284,6 +305,7 @@ public class CropPlotTests
     }
 
     [Fact]
+    [ExpectLogError(@"^Product not in the catalogue: ""Moonberry""$")]
     public void A_saved_crop_the_catalogue_lacks_is_reported_kept_and_frees_its_plot_without_storing_anything()
     {
         var host = Open();
