@@ -216,6 +216,13 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             Debug.Log("Odat trongCay: no seed named " + nameProducts);
             return;
         }
+        var end = Clock + seed.timesanxuat;
+        if (end <= 0)
+        {
+            // An end time of 0 or less reads as an empty plot: charging for it would plant nothing.
+            Debug.Log("Odat trongCay: the clock stands at " + Clock + "; nothing is sown");
+            return;
+        }
         if (!p.isItemEnough(Items.Usd, seed.giamua, false, true))
         {
             return;
@@ -224,7 +231,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         TownLink.TangUsd(-seed.giamua);
         buildingID.nameProduct = seed.name;
         buildingID.mTimeTotal = seed.timesanxuat;
-        buildingID.timeSx = Clock + seed.timesanxuat;
+        buildingID.timeSx = end;
         RestartRoutine(ref trong, Trong(seed));
         RestartRoutine(ref cayLon, CayLon());
     }
