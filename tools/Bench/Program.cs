@@ -41,11 +41,13 @@ public static class Program
                 return TownLoadBench.Run();
             case "town-draw":
                 return TownDrawBench.Run();
+            case "compare" when args.Length >= 3:
+                return PictureCompare.Run(args[1], args[2], args.Length > 3 ? args[3] : null);
             case "lists":
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | town-draw | card [FILE.png]");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | town-draw | card [FILE.png] | compare A.png B.png [DIFF.png]");
                 return 2;
         }
     }
@@ -324,6 +326,7 @@ internal static class DrawBench
     {
         private readonly Texture2D[] _textures;
         private readonly Rectangle[] _dest;
+        private readonly Rectangle[] _sources;
         private readonly Vector2[] _origin;
         private readonly string[] _texts;
         private readonly Vector2[] _textAt;
@@ -337,6 +340,7 @@ internal static class DrawBench
             var s = host.Camera.PixelsPerUnit(screen);
             _textures = new Texture2D[lists.World.Count];
             _dest = new Rectangle[lists.World.Count];
+            _sources = new Rectangle[lists.World.Count];
             _origin = new Vector2[lists.World.Count];
             for (var i = 0; i < lists.World.Count; i++)
             {
@@ -344,6 +348,7 @@ internal static class DrawBench
                 var sr = (SpriteRenderer)item.Renderer;
                 renderer.Textures.TryGet(sr.sprite!, out var st);
                 _textures[i] = st.Texture;
+                _sources[i] = st.Source;
                 var p = item.World.Translation;
                 var at = new Vector2(screen.Width / 2f + p.X * s, screen.Height / 2f - p.Y * s);
                 var w = st.Info.Width / 100f * s;
@@ -369,8 +374,7 @@ internal static class DrawBench
         {
             for (var i = 0; i < _dest.Length; i++)
             {
-                var t = _textures[i];
-                Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), _dest[i], _origin[i], 0f, Raylib_cs.Color.White);
+                Raylib.DrawTexturePro(_textures[i], _sources[i], _dest[i], _origin[i], 0f, Raylib_cs.Color.White);
             }
             var font = Raylib.GetFontDefault();
             for (var i = 0; i < _texts.Length; i++)

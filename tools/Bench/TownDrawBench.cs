@@ -68,6 +68,7 @@ internal static class TownDrawBench
             game.Clear();
             var bare = new BareTown(renderer, host, text);
             Console.WriteLine($"Town draw: {BenchTown.Buildings} bought buildings, {host.Screen.Width}x{host.Screen.Height}, no vsync; {bare.Census}");
+            Console.WriteLine($"  {renderer.Textures.Count} pictures loaded, {renderer.Textures.Pages} atlas pages of {TextureCache.PageSize}x{TextureCache.PageSize} holding {renderer.Textures.PackedPixels / (double)TextureCache.PageSize / TextureCache.PageSize:0.00} pages' worth of pictures");
             Console.WriteLine($"  screens' worth of pixels covered by the world's quads, by layer: {bare.Coverage}");
             if (bare.NotCopied.Length > 0)
             {
@@ -371,8 +372,7 @@ internal static class TownDrawBench
                     continue;
                 }
                 sprites++;
-                var tex = st.Texture;
-                Part(calls, tex, new Rectangle(0f, 0f, tex.Width, tex.Height), x0, y0, x1, y1, p, sr.flipX, sr.flipY, tint, Skip);
+                Part(calls, st.Texture, st.Source, x0, y0, x1, y1, p, sr.flipX, sr.flipY, tint, Skip);
                 }
                 finally
                 {
@@ -453,10 +453,11 @@ internal static class TownDrawBench
                             continue;
                         }
                         var tex = st.Texture;
-                        float tw = tex.Width, th = tex.Height;
+                        var whole = st.Source;
+                        float tw = whole.Width, th = whole.Height;
                         if (img.type == ImageType.Sliced && !st.Info.Border.IsEmpty)
                         {
-                            Sliced(calls, tex, st.Info, p, x0, y0, x1, y1, tint, Skip);
+                            Sliced(calls, tex, whole, st.Info, p, x0, y0, x1, y1, tint, Skip);
                         }
                         else if (filled)
                         {
@@ -464,12 +465,12 @@ internal static class TownDrawBench
                             SceneRenderer.ShrinkToFill(img, fill, ref fx0, ref fy0, ref fx1, ref fy1);
                             var w = x1 - x0;
                             var h = y1 - y0;
-                            var src = new Rectangle((fx0 - x0) / w * tw, (y1 - fy1) / h * th, (fx1 - fx0) / w * tw, (fy1 - fy0) / h * th);
+                            var src = new Rectangle(whole.X + (fx0 - x0) / w * tw, whole.Y + (y1 - fy1) / h * th, (fx1 - fx0) / w * tw, (fy1 - fy0) / h * th);
                             Part(calls, tex, src, fx0, fy0, fx1, fy1, p, false, false, tint, Skip);
                         }
                         else
                         {
-                            Part(calls, tex, new Rectangle(0f, 0f, tw, th), x0, y0, x1, y1, p, false, false, tint, Skip);
+                            Part(calls, tex, whole, x0, y0, x1, y1, p, false, false, tint, Skip);
                         }
                         break;
                     }
@@ -521,6 +522,20 @@ internal static class TownDrawBench
             }
             _calls = calls.ToArray();
             TextureChanges = Changes(_calls);
+            WorldChanges = Changes(_calls[.._worldCalls]);
+            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") == "1")
+            {
+                uint lastId = 0;
+                foreach (var c in _calls)
+                {
+                    var id = c.Op switch { Op.Quad => c.Texture.Id, Op.Rounded => Raylib.GetShapesTexture().Id, _ => uint.MaxValue - 1 };
+                    if (id != lastId)
+                    {
+                        Console.WriteLine($"    switch to {id} ({c.Op} {c.Dest.Width}x{c.Dest.Height})");
+                    }
+                    lastId = id;
+                }
+            }
             Census = $"{lists.World.Count} world renderers listed, {sprites} sprites and {plain} plain rectangles on screen ({offScreen} off screen); " +
                 $"{lists.Ui.Count} UI graphics, {images} images and {labels} labels drawn; {_calls.Length} drawing calls in the bare loop, " +
                 $"{TextureChanges} of them with another texture than the call before";
@@ -528,6 +543,9 @@ internal static class TownDrawBench
         }
 
         public int TextureChanges { get; }
+
+        /// <summary>Texture changes among the world's calls alone.</summary>
+        public int WorldChanges { get; }
 
         /// <summary>Screens' worth of pixels the world quads cover, by sorting layer.</summary>
         public string Coverage { get; } = "";
@@ -548,7 +566,8 @@ internal static class TownDrawBench
             uint last = uint.MaxValue;
             foreach (var c in calls)
             {
-                var id = c.Op == Op.Quad ? c.Texture.Id : uint.MaxValue - 1;
+                // Panels draw from raylib's shapes texture; text from the font's own.
+                var id = c.Op switch { Op.Quad => c.Texture.Id, Op.Rounded => Raylib.GetShapesTexture().Id, _ => uint.MaxValue - 1 };
                 if (id != last)
                 {
                     n++;
@@ -691,9 +710,9 @@ internal static class TownDrawBench
             });
         }
 
-        private static void Sliced(List<Call> calls, Texture2D tex, in SpriteInfo info, in Placement p, float x0, float y0, float x1, float y1, RlColor tint, Action<string> skip)
+        private static void Sliced(List<Call> calls, Texture2D tex, Rectangle whole, in SpriteInfo info, in Placement p, float x0, float y0, float x1, float y1, RlColor tint, Action<string> skip)
         {
-            float tw = tex.Width, th = tex.Height;
+            float tw = whole.Width, th = whole.Height;
             var kx = info.Width > 0 ? tw / info.Width : 1f;
             var ky = info.Height > 0 ? th / info.Height : 1f;
             var b = info.Border;
@@ -724,7 +743,7 @@ internal static class TownDrawBench
                     {
                         continue;
                     }
-                    var src = new Rectangle(sx[col], sy[row + 1], sx[col + 1] - sx[col], sy[row] - sy[row + 1]);
+                    var src = new Rectangle(whole.X + sx[col], whole.Y + sy[row + 1], sx[col + 1] - sx[col], sy[row] - sy[row + 1]);
                     if (src.Width > 0f && src.Height > 0f)
                     {
                         Part(calls, tex, src, lx[col], ly[row], lx[col + 1], ly[row + 1], p, false, false, tint, skip);

@@ -58,7 +58,7 @@ internal static class ContentSheetRunner
             fonts = new FontService(Path.Combine(contentDir, "fonts"), SheetPainter.FontSizes);
             fonts.SetLanguage(code, texts.Values.Concat(SheetPainter.OwnTexts(catalogues)));
             var log = new ErrorsToConsole();
-            textures = new TextureCache(SpriteManifest.ForContent(contentDir, log), log);
+            textures = new TextureCache(SpriteManifest.ForContent(contentDir, log), log, packed: false);
             var painter = new SheetPainter(fonts, textures, code);
             var pages = SheetLayout.Paginate(catalogues, painter);
             var status = 0;

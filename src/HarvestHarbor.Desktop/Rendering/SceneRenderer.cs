@@ -264,8 +264,7 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var tex = st.Texture;
-        DrawPart(tex, new Rectangle(0f, 0f, tex.Width, tex.Height), x0, y0, x1, y1, p, world, map, sr.flipX, sr.flipY, tint);
+        DrawPart(st.Texture, st.Source, x0, y0, x1, y1, p, world, map, sr.flipX, sr.flipY, tint);
     }
 
     private static void DrawLines(LineMesh lm, in Matrix3x2 world, in ScreenMap map)
@@ -306,10 +305,9 @@ public sealed class SceneRenderer : IDisposable
             }
             if (textured)
             {
-                var tex = st.Texture;
-                var aspect = tex.Height > 0 ? (float)tex.Width / tex.Height : 1f;
+                var aspect = st.Source.Height > 0 ? st.Source.Width / st.Source.Height : 1f;
                 var w = px * aspect;
-                Raylib.DrawTexturePro(tex, new Rectangle(0f, 0f, tex.Width, tex.Height), new Rectangle(at.X, at.Y, w, px), new Vector2(w / 2f, px / 2f), -pt.Angle, tint);
+                Raylib.DrawTexturePro(st.Texture, st.Source, new Rectangle(at.X, at.Y, w, px), new Vector2(w / 2f, px / 2f), -pt.Angle, tint);
             }
             else
             {
@@ -404,7 +402,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var tex = st.Texture;
-        float tw = tex.Width, th = tex.Height;
+        var whole = st.Source;
+        float tw = whole.Width, th = whole.Height;
         if (img.preserveAspect && img.type != ImageType.Sliced && tw > 0f && th > 0f)
         {
             FitAspect(tw / th, ref x0, ref y0, ref x1, ref y1);
@@ -412,10 +411,10 @@ public sealed class SceneRenderer : IDisposable
         switch (img.type)
         {
             case ImageType.Sliced when !st.Info.Border.IsEmpty:
-                DrawSliced(tex, st.Info, p, item.Matrix, map, x0, y0, x1, y1, tint);
+                DrawSliced(tex, whole, st.Info, p, item.Matrix, map, x0, y0, x1, y1, tint);
                 break;
             case ImageType.Filled when img.fillMethod == FillMethod.Radial360:
-                DrawRadial(tex, item.Matrix, map, x0, y0, x1, y1, fill, img.fillOrigin, tint);
+                DrawRadial(tex, whole, item.Matrix, map, x0, y0, x1, y1, fill, img.fillOrigin, tint);
                 break;
             case ImageType.Filled:
             {
@@ -425,15 +424,15 @@ public sealed class SceneRenderer : IDisposable
                 var w = x1 - x0;
                 var h = y1 - y0;
                 var src = new Rectangle(
-                    (fx0 - x0) / w * tw,
-                    (y1 - fy1) / h * th,
+                    whole.X + (fx0 - x0) / w * tw,
+                    whole.Y + (y1 - fy1) / h * th,
                     (fx1 - fx0) / w * tw,
                     (fy1 - fy0) / h * th);
                 DrawPart(tex, src, fx0, fy0, fx1, fy1, p, item.Matrix, map, false, false, tint);
                 break;
             }
             default:
-                DrawPart(tex, new Rectangle(0f, 0f, tw, th), x0, y0, x1, y1, p, item.Matrix, map, false, false, tint);
+                DrawPart(tex, whole, x0, y0, x1, y1, p, item.Matrix, map, false, false, tint);
                 break;
         }
     }
@@ -534,9 +533,9 @@ public sealed class SceneRenderer : IDisposable
         _ => -90f,
     };
 
-    private void DrawSliced(Texture2D tex, in SpriteInfo info, in Placement p, in Matrix3x2 m, in ScreenMap map, float x0, float y0, float x1, float y1, RlColor tint)
+    private void DrawSliced(Texture2D tex, Rectangle whole, in SpriteInfo info, in Placement p, in Matrix3x2 m, in ScreenMap map, float x0, float y0, float x1, float y1, RlColor tint)
     {
-        float tw = tex.Width, th = tex.Height;
+        float tw = whole.Width, th = whole.Height;
         var kx = info.Width > 0 ? tw / info.Width : 1f;
         var ky = info.Height > 0 ? th / info.Height : 1f;
         var b = info.Border;
@@ -568,7 +567,7 @@ public sealed class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                var src = new Rectangle(sx[col], sy[row + 1], sx[col + 1] - sx[col], sy[row] - sy[row + 1]);
+                var src = new Rectangle(whole.X + sx[col], whole.Y + sy[row + 1], sx[col + 1] - sx[col], sy[row] - sy[row + 1]);
                 if (src.Width <= 0f || src.Height <= 0f)
                 {
                     continue;
@@ -579,7 +578,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A radial fill of a picture: the part of the rectangle swept clockwise from the origin, as a triangle fan.</summary>
-    private void DrawRadial(Texture2D tex, in Matrix3x2 m, in ScreenMap map, float x0, float y0, float x1, float y1, float fill, int origin, RlColor tint)
+    private void DrawRadial(Texture2D tex, Rectangle whole, in Matrix3x2 m, in ScreenMap map, float x0, float y0, float x1, float y1, float fill, int origin, RlColor tint)
     {
         var cx = (x0 + x1) / 2f;
         var cy = (y0 + y1) / 2f;
@@ -634,6 +633,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Normal3f(0f, 0f, 1f);
         var centre = new Vector2(cx, cy);
         var c = map.Map(Vector2.Transform(centre, m));
+        // From the picture's own 0..1 to its place in the texture.
+        float U(float u) => (whole.X + u * whole.Width) / tex.Width;
+        float V(float v) => (whole.Y + v * whole.Height) / tex.Height;
         for (var i = 0; i + 1 < n; i++)
         {
             var a = _fan[i];
@@ -641,12 +643,12 @@ public sealed class SceneRenderer : IDisposable
             var sa = map.Map(Vector2.Transform(centre + a, m));
             var sb = map.Map(Vector2.Transform(centre + b, m));
             // Texture coordinates: the rectangle's corners are the picture's corners; v grows downwards.
-            var uc = 0.5f;
-            var vc = 0.5f;
-            var ua = 0.5f + a.X / (2f * hw);
-            var va = 0.5f - a.Y / (2f * hh);
-            var ub = 0.5f + b.X / (2f * hw);
-            var vb = 0.5f - b.Y / (2f * hh);
+            var uc = U(0.5f);
+            var vc = V(0.5f);
+            var ua = U(0.5f + a.X / (2f * hw));
+            var va = V(0.5f - a.Y / (2f * hh));
+            var ub = U(0.5f + b.X / (2f * hw));
+            var vb = V(0.5f - b.Y / (2f * hh));
             if (Cross(c, sa, sb) < 0f)
             {
                 Vertex(c, uc, vc);

@@ -1,30 +1,60 @@
+using System.Runtime.InteropServices;
 using HarvestHarbor.Platform;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
 
 namespace HarvestHarbor.Desktop.Rendering;
 
-/// <summary>A loaded picture: its texture and what the manifest says about it.</summary>
-public readonly record struct SpriteTexture(Texture2D Texture, SpriteInfo Info);
+/// <summary>A loaded picture: the texture it lives in, where in that texture, and what the manifest says about it.</summary>
+public readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source, SpriteInfo Info);
 
 /// <summary>
-/// Textures loaded on first use by picture name from content/sprites, kept until disposed, with bilinear
+/// Pictures loaded on first use by picture name from content/sprites, kept until disposed, with bilinear
 /// filtering. A picture that is missing or cannot be loaded is logged once and then draws nothing. Needs a window.
+/// Packed (the default), pictures share a few large atlas pages, so a frame switches textures a handful of
+/// times instead of once per picture: the map's pictures fill pages of their own, the interface's theirs, and
+/// raylib's shapes (panels, bars, lines) draw from a white patch of the first interface page. Each picture keeps
+/// a one-pixel copy of its edge around it, so filtering never reads a neighbour.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
+    public const int PageSize = 2048;
+
+    /// <summary>Pictures larger than this on a side keep a texture of their own.</summary>
+    public const int MaxPacked = 1024;
+
     private readonly Dictionary<string, SpriteTexture?> _loaded = new(StringComparer.Ordinal);
     private readonly SpriteManifest _manifest;
     private readonly ILog _log;
+    private readonly bool _packed;
+    private readonly List<Page> _pages = new();
+    private readonly List<Texture2D> _own = new();
 
-    public TextureCache(SpriteManifest manifest, ILog log)
+    public TextureCache(SpriteManifest manifest, ILog log, bool packed = true)
     {
         _manifest = manifest;
         _log = log;
+        _packed = packed;
+        if (packed)
+        {
+            // The white patch goes first, so panels and bars share the interface's texture.
+            var ui = NewPage(Group.Interface);
+            var white = ui.Place(3, 3);
+            FillWhite(ui.Texture, white);
+            Raylib.SetShapesTexture(ui.Texture, new Rectangle(white.X + 1f, white.Y + 1f, 1f, 1f));
+        }
     }
 
     public SpriteManifest Manifest => _manifest;
 
     public int Count => _loaded.Count;
+
+    /// <summary>The atlas pages made so far.</summary>
+    public int Pages => _pages.Count;
+
+    /// <summary>Pixels of the atlas pages that hold pictures (edges included), for the benchmarks.</summary>
+    public long PackedPixels { get; private set; }
 
     public bool TryGet(string name, out SpriteTexture sprite)
     {
@@ -50,30 +80,200 @@ public sealed class TextureCache : IDisposable
             _log.Write(LogKind.Warning, $"The picture '{name}' has a manifest entry but no file ({path}).");
             return null;
         }
-        var texture = Raylib.LoadTexture(path);
-        if (texture.Id == 0)
+        var image = Raylib.LoadImage(path);
+        if (image.Width <= 0 || image.Height <= 0)
         {
+            Raylib.UnloadImage(image);
             _log.Write(LogKind.Warning, $"The picture {path} could not be loaded.");
             return null;
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         if (info.Width <= 0 || info.Height <= 0)
         {
-            info = info with { Width = texture.Width, Height = texture.Height };
+            info = info with { Width = image.Width, Height = image.Height };
         }
-        return new SpriteTexture(texture, info);
+        try
+        {
+            if (_packed && image.Width <= MaxPacked && image.Height <= MaxPacked)
+            {
+                return Pack(image, GroupOf(name), info);
+            }
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id == 0)
+            {
+                _log.Write(LogKind.Warning, $"The picture {path} could not be loaded.");
+                return null;
+            }
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            _own.Add(texture);
+            return new SpriteTexture(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), info);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private enum Group
+    {
+        Map,
+        Interface,
+    }
+
+    /// <summary>Interface pictures (panels, icons, goods) are drawn together on the canvases; the rest on the map.</summary>
+    private static Group GroupOf(string name) =>
+        name.StartsWith("ui/", StringComparison.Ordinal) || name.StartsWith("icons/", StringComparison.Ordinal) || name.StartsWith("products/", StringComparison.Ordinal)
+            ? Group.Interface
+            : Group.Map;
+
+    private unsafe SpriteTexture Pack(RlImage image, Group group, SpriteInfo info)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int w = image.Width, h = image.Height;
+        var spot = default(Rectangle);
+        Page? page = null;
+        foreach (var p in _pages)
+        {
+            if (p.Group == group && p.TryPlace(w + 2, h + 2, out spot))
+            {
+                page = p;
+                break;
+            }
+        }
+        if (page == null)
+        {
+            page = NewPage(group);
+            spot = page.Place(w + 2, h + 2);
+        }
+        PackedPixels += (long)(w + 2) * (h + 2);
+        // The picture with its edge pixels repeated once around it.
+        var src = new ReadOnlySpan<uint>(image.Data, w * h);
+        var padded = new uint[(w + 2) * (h + 2)];
+        for (var y = -1; y <= h; y++)
+        {
+            var row = Math.Clamp(y, 0, h - 1) * w;
+            var dst = (y + 1) * (w + 2);
+            padded[dst] = src[row];
+            src.Slice(row, w).CopyTo(padded.AsSpan(dst + 1, w));
+            padded[dst + w + 1] = src[row + w - 1];
+        }
+        fixed (uint* data = padded)
+        {
+            Raylib.UpdateTextureRec(page.Texture, spot, data);
+        }
+        return new SpriteTexture(page.Texture, new Rectangle(spot.X + 1f, spot.Y + 1f, w, h), info);
+    }
+
+    private Page NewPage(Group group)
+    {
+        var blank = Raylib.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
+        var texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var page = new Page(group, texture);
+        _pages.Add(page);
+        return page;
+    }
+
+    private static unsafe void FillWhite(Texture2D texture, Rectangle spot)
+    {
+        var white = new uint[(int)spot.Width * (int)spot.Height];
+        Array.Fill(white, 0xFFFFFFFFu);
+        fixed (uint* data = white)
+        {
+            Raylib.UpdateTextureRec(texture, spot, data);
+        }
+    }
+
+    /// <summary>
+    /// One atlas page, filled bottom-up along its skyline: each picture goes where its top ends lowest, so
+    /// pictures of every height pack without the gaps of fixed rows.
+    /// </summary>
+    private sealed class Page
+    {
+        // The skyline: runs of columns (from X, Width wide) filled up to Y, left to right, covering the page's width.
+        private readonly List<(int X, int Width, int Y)> _sky = [(0, PageSize, 0)];
+
+        public Page(Group group, Texture2D texture)
+        {
+            Group = group;
+            Texture = texture;
+        }
+
+        public Group Group { get; }
+
+        public Texture2D Texture { get; }
+
+        public bool TryPlace(int w, int h, out Rectangle spot)
+        {
+            var best = -1;
+            int bestY = int.MaxValue, bestTop = int.MaxValue;
+            for (var i = 0; i < _sky.Count; i++)
+            {
+                var x = _sky[i].X;
+                if (x + w > PageSize)
+                {
+                    break;
+                }
+                // The picture rests on the highest run it spans.
+                var y = 0;
+                for (var j = i; j < _sky.Count && _sky[j].X < x + w; j++)
+                {
+                    y = Math.Max(y, _sky[j].Y);
+                }
+                if (y + h <= PageSize && y + h < bestTop)
+                {
+                    best = i;
+                    bestY = y;
+                    bestTop = y + h;
+                }
+            }
+            if (best < 0)
+            {
+                spot = default;
+                return false;
+            }
+            var left = _sky[best].X;
+            spot = new Rectangle(left, bestY, w, h);
+            // The runs under the picture give way to one run at its top; a run it half covers keeps its rest.
+            var right = left + w;
+            var k = best;
+            while (k < _sky.Count && _sky[k].X < right)
+            {
+                var run = _sky[k];
+                if (run.X + run.Width > right)
+                {
+                    _sky[k] = (right, run.X + run.Width - right, run.Y);
+                    break;
+                }
+                _sky.RemoveAt(k);
+            }
+            _sky.Insert(best, (left, w, bestTop));
+            return true;
+        }
+
+        public Rectangle Place(int w, int h) =>
+            TryPlace(w, h, out var spot) ? spot : throw new InvalidOperationException("A picture does not fit an empty atlas page.");
     }
 
     public void Dispose()
     {
-        foreach (var entry in _loaded.Values)
+        foreach (var page in _pages)
         {
-            if (entry is { } s)
-            {
-                Raylib.UnloadTexture(s.Texture);
-            }
+            Raylib.UnloadTexture(page.Texture);
         }
+        foreach (var texture in _own)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        if (_pages.Count > 0)
+        {
+            // Shapes go back to raylib's own white texture before the page they used is gone.
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
+        }
+        _pages.Clear();
+        _own.Clear();
         _loaded.Clear();
     }
 }

@@ -442,10 +442,10 @@ public sealed class GameData : Component
         {
             // The changes stay buffered, so the next save (the next minute, focus loss, quit) tries them again.
             Debug.LogError("GameData save failed: " + e.Message);
-            if (!_toldSaveFailed && ThongBaoController.instance is { IsDestroyed: false } notices)
+            if (!_toldSaveFailed && ThongBaoController.instance is { IsDestroyed: false })
             {
                 _toldSaveFailed = true;
-                notices.hienCanvas(LoaiKey.khongluu, 0);
+                Notices.Show(LoaiKey.khongluu);
             }
         }
     }

@@ -75,17 +75,16 @@ public partial class PlayerInfo
         switch (kind)
         {
             case Items.Level:
-                var cam = Engine.Host.Camera.position;
-                ThongBaoController.hienThongBaoStatic(LoaiKey.moocapdo, need, new System.Numerics.Vector3(cam, 0f));
+                Notices.ShowAtView(LoaiKey.moocapdo, need);
                 break;
             case Items.Congnhan:
-                ThongBaoController.hienCanvasStatic(LoaiKey.thieucongtrinh, 0);
+                Notices.Show(LoaiKey.thieucongtrinh);
                 break;
             case Items.Usd:
-                ThongBaoController.hienCanvasStatic(LoaiKey.khongdutien, 0);
+                Notices.Show(LoaiKey.khongdutien);
                 break;
             case Items.Coin:
-                ThongBaoController.hienCanvasStatic(LoaiKey.khongduvang, 0);
+                Notices.Show(LoaiKey.khongduvang);
                 break;
         }
         return false;

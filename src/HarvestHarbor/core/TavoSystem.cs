@@ -16,8 +16,8 @@ public enum EmEventID
 }
 
 /// <summary>
-/// The game clock (seconds since the player's first start, re-derived from the wall clock at every start
-/// and resume and advanced once a second), the one- and three-second ticks, and the event bus.
+/// The game clock (seconds since the player's first start, re-derived from the wall clock at every start,
+/// resume and stalled frame, and advanced once a second), the one- and three-second ticks, and the event bus.
 /// </summary>
 public sealed class TavoSystem : Component
 {
@@ -110,6 +110,8 @@ public sealed class TavoSystem : Component
             player.mTimeSystem = nowMs;
         }
         _synced = true;
+        // The clock now matches the wall; its next tick is a whole second away.
+        mTimeUpdate = 1f;
         Debug.Log("TavoSystem Time=" + mTimeSystem.ToString(CultureInfo.InvariantCulture));
         mDayGet = now.Day;
     }
@@ -152,6 +154,7 @@ public sealed class TavoSystem : Component
 
     protected internal override void Update()
     {
+        FollowWallClock();
         mTimeUpdate -= Time.unscaledDeltaTime;
         if (mTimeUpdate >= 0)
         {
@@ -166,6 +169,21 @@ public sealed class TavoSystem : Component
             mTime3SCount -= 3;
             CallAll(_update3S);
         }
+    }
+
+    // Frames are clamped for animation, so a frame that stalled (or a machine that slept with the game open)
+    // would leave the one-second ticks behind the wall clock: such a frame re-derives the clock from it.
+    private DateTime _lastWall;
+
+    private void FollowWallClock()
+    {
+        var wall = Engine.Clock.UtcNow;
+        var gap = (wall - _lastWall).TotalSeconds;
+        if (_lastWall != default && (gap > TimeState.MaxDelta || gap < 0))
+        {
+            mmmRunTime();
+        }
+        _lastWall = wall;
     }
 
     private static void CallAll(List<Action> listeners)

@@ -281,7 +281,7 @@ public sealed class DialogNhaKho : TavoDialog
         CountMaterials();
         if (dem != 3)
         {
-            ThongBaoController.hienCanvasStatic(LoaiKey.thieuNlieu, 0);
+            Notices.Show(LoaiKey.thieuNlieu);
             return;
         }
         var need = KhoRules.UpgradeNeed(p.slkhomax);

@@ -285,7 +285,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         var seed = Seed;
         if (seed != null && !DialogNhaKho.tangkho(1))
         {
-            ThongBaoController.hienThongBaoStatic(LoaiKey.khoday, 0, ViewPoint);
+            Notices.ShowAt(LoaiKey.khoday, 0, ViewPoint);
             return;
         }
         ControlAudio.mAudio?.thuHoach();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
 using Color = HarvestHarbor.Platform.Color;
 
@@ -136,7 +137,7 @@ public static class ShowcaseScene
             {
                 var cell = new GameObject($"cell_{i}_{j}");
                 cell.SetParent(patch);
-                cell.localPosition = new Vector3((i - j) * CellW / 2f, (i + j) * CellH / 2f, 0f);
+                cell.localPosition = new Vector3(GridPoint(i, j), 0f);
                 if (pictures.Tiles.Count > 0)
                 {
                     var sr = cell.AddComponent<SpriteRenderer>();
@@ -287,7 +288,10 @@ public static class ShowcaseScene
         });
     }
 
-    private static Vector2 GridPoint(float i, float j) => new((i - j) * CellW / 2f, (i + j) * CellH / 2f);
+    private static Vector2 GridPoint(float i, float j) => Geometry.Corner(i, j);
+
+    // The town's default cell: 1.28 by 0.64 world units.
+    private static MapGeometry Geometry => new(MapGrid.DefaultCellSize, MapGrid.DefaultWHRate, default);
 
     // ---- UI --------------------------------------------------------------------------------
 

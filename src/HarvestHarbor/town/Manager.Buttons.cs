@@ -5,7 +5,7 @@ using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Town;
 
-// The HUD buttons. A button whose dialog is not in the game yet says so in the log.
+// The HUD buttons. A button whose feature is not in the game yet says so with a notice.
 public sealed partial class Manager
 {
     public void mmmButton(int id)
@@ -28,7 +28,7 @@ public sealed partial class Manager
         };
         if (id == 2)
         {
-            Debug.Log("Manager mmmButton 2: rewarded videos are not in the game yet");
+            ComingSoon.Show("rewarded videos");
             return;
         }
         if (dialog == DialogType._none)
@@ -50,13 +50,12 @@ public sealed partial class Manager
 
     public void mmmSetting() => Open(DialogType.UiSetting);
 
-    // A tap on a HUD button opens its dialog when no other dialog is up. A dialog the game does not have yet
-    // is only logged.
+    // A tap on a HUD button opens its dialog when no other dialog is up; while the game lacks that dialog, the
+    // tap says the feature is coming.
     private static void Open(DialogType type)
     {
-        if (!DialogRegistry.Has(type))
+        if (ComingSoon.IfMissing(type))
         {
-            Debug.Log("Manager: dialog " + type + " is not in the game yet");
             return;
         }
         TavoDialogManager.mmmOpen(type);

@@ -3,6 +3,7 @@ using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
+using HarvestHarbor.UI;
 
 namespace HarvestHarbor.World;
 
@@ -289,7 +290,7 @@ public partial class GridObject : Component
     {
         if (GetType() == typeof(GridObject) && ExpectsOwnDialog())
         {
-            Debug.Log("GridObject " + gameObject.name + ": its dialog is not in the game yet");
+            ComingSoon.Show(gameObject.name + "'s dialog");
         }
     }
 

@@ -224,6 +224,15 @@ public static class TownBuilder
 
     // ---- Landmarks -------------------------------------------------------------------------
 
+    /// <summary>The dialog a tap on a landmark opens while that landmark has no building of its own.</summary>
+    private static DialogType? StandInDialog(string landmark) => landmark switch
+    {
+        "market" => DialogType.DialogBanHang,
+        "seaport" => DialogType.DialogCangBien,
+        "truckmarket" => DialogType.DialogXeTaiBanHang,
+        _ => null,
+    };
+
     private static void Landmarks(Manager m, TownMap map)
     {
         var root = Group(m, "Landmarks");
@@ -249,6 +258,12 @@ public static class TownBuilder
                 _ => 0,
             };
             look.checkcapdo();
+            if (StandInDialog(data.name) is { } dialog)
+            {
+                var tap = obj.AddComponent<LandmarkTap>();
+                tap.mDialogType = dialog;
+                tap.unlockLevel = look.unlockLevel;
+            }
             obj.AddComponent<PolygonCollider2D>().points = m.grid.Geometry.Outline(data.sizeX, data.sizeZ);
             foreach (var boat in data.boats.OrderBy(b => b.id))
             {

@@ -53,6 +53,25 @@ public class ClockAndEventTests
     }
 
     [Theory]
+    [InlineData(2.0)]
+    [InlineData(3600.0)]
+    public void A_stalled_frame_or_a_sleep_with_the_game_open_leaves_the_game_clock_on_the_wall_clock(double away)
+    {
+        var clock = new ManualClock(TestHost.Start);
+        using var host = TestHost.WithSaveStore(clock: clock);
+        host.RunSeconds(1.5f);
+
+        // No pause or focus event: one frame simply took this long, as when the machine slept.
+        clock.Advance(away);
+        host.Step((float)away);
+        host.RunSeconds(0.5f);
+        var sinceFirstStart = (clock.UtcNow - TestHost.Start).TotalSeconds;
+        Assert.InRange(TavoSystem.mTimeSystem, sinceFirstStart - 1.05, sinceFirstStart + 0.05);
+        // Animation time still took at most one long frame's worth.
+        Assert.InRange(host.Time.UnscaledTime, 0, 2.3);
+    }
+
+    [Theory]
     [InlineData(1e300)]
     [InlineData(-5e15)]
     [InlineData(double.NaN)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Production;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 using static HarvestHarbor.Tests.Production.ProductionTown;
 
@@ -49,15 +50,15 @@ public class ProductionTutorialTests
         host.TapAndWait("btnClose");
         Assert.False(Up(Warehouse));
 
-        P.HuongDan = 12;
+        P.HuongDan = TutorialSteps.TalkAfterHarvest;
         TapAt(host, building);
         Assert.False(Up(Warehouse));
-        Assert.Equal(12, P.HuongDan);
+        Assert.Equal(TutorialSteps.TalkAfterHarvest, P.HuongDan);
 
-        P.HuongDan = 13;
+        P.HuongDan = TutorialSteps.TapWarehouse;
         TapAt(host, building);
         Assert.True(Up(Warehouse));
-        Assert.Equal(14, P.HuongDan);
+        Assert.Equal(TutorialSteps.TapWarehouseAgain, P.HuongDan);
 
         // At step 14 pressing the warehouse again opens it and moves the guide on, as a building's press does.
         TavoDialogManager.mIns!.mmmmAllDialogHiddenNow();
@@ -66,7 +67,7 @@ public class ProductionTutorialTests
         host.Input.PointerUp(building);
         host.RunFrames(1);
         Assert.True(Up(Warehouse));
-        Assert.Equal(15, P.HuongDan);
+        Assert.Equal(TutorialSteps.OpenWarehouseUpgrade, P.HuongDan);
     }
 
     [Fact]
@@ -74,12 +75,12 @@ public class ProductionTutorialTests
     {
         using var host = Open();
         var building = WarehouseBuilding(host);
-        P.HuongDan = 13;
+        P.HuongDan = TutorialSteps.TapWarehouse;
         TapAt(host, building);
-        P.HuongDan = 15;
+        P.HuongDan = TutorialSteps.OpenWarehouseUpgrade;
 
         host.Tap("btnUpgrade");
-        Assert.Equal(16, P.HuongDan);
+        Assert.Equal(TutorialSteps.UpgradeWarehouse, P.HuongDan);
         host.Tap("btnCloseUpgrade");
         Assert.True(GameObject.Find("btnNangCap") != null);
         // The back key closes what is on top, the upgrade panel, which the guide keeps open as it does its button.
@@ -87,10 +88,10 @@ public class ProductionTutorialTests
         host.RunSeconds(DialogUp);
         Assert.True(Up(Warehouse));
         Assert.True(GameObject.Find("btnNangCap") != null);
-        Assert.Equal(16, P.HuongDan);
+        Assert.Equal(TutorialSteps.UpgradeWarehouse, P.HuongDan);
 
         host.Tap("btnNangCap");
-        Assert.Equal(17, P.HuongDan);
+        Assert.Equal(TutorialSteps.OpenShopForHouse, P.HuongDan);
         Assert.Equal(100, P.slkhomax);
 
         // At step 17 the dialog's own routine closes it within a second.
@@ -103,25 +104,25 @@ public class ProductionTutorialTests
     {
         using var host = Open();
         var plot = Plots.Add(host);
-        P.HuongDan = 6;
+        P.HuongDan = TutorialSteps.ConfirmPlot;
         host.TapPlot(plot);
         Assert.False(DialogHatGiong.instance is { } none && none.gameObject.activeSelf);
-        Assert.Equal(6, P.HuongDan);
+        Assert.Equal(TutorialSteps.ConfirmPlot, P.HuongDan);
 
-        P.HuongDan = 7;
+        P.HuongDan = TutorialSteps.TapEmptyPlot;
         host.TapPlot(plot);
         var panel = DialogHatGiong.instance!;
         Assert.True(panel.gameObject.activeSelf);
-        Assert.Equal(8, P.HuongDan);
+        Assert.Equal(TutorialSteps.DropSeed, P.HuongDan);
         host.TapAndWait("btnCloseSeed");
         Assert.True(panel.gameObject.activeSelf);
 
         host.DragSeed("Wheat", plot);
         Assert.Equal(OdatState.Growing, plot.State);
-        Assert.Equal(9, P.HuongDan);
+        Assert.Equal(TutorialSteps.TapGrowingPlot, P.HuongDan);
 
         host.Tap(plot.gameObject.name);
-        Assert.Equal(10, P.HuongDan);
+        Assert.Equal(TutorialSteps.CropRipe, P.HuongDan);
         Assert.True(DialogTimeCay.instance!.gameObject.activeSelf);
 
         // The tutorial's bubble stays up for as long as the crop grows.
@@ -130,10 +131,10 @@ public class ProductionTutorialTests
         host.Tap("btnLonNhanh");
         host.RunSeconds(1.1f);
         Assert.Equal(OdatState.Ripe, plot.State);
-        Assert.Equal(11, P.HuongDan);
+        Assert.Equal(TutorialSteps.Harvest, P.HuongDan);
 
         host.Tap(plot.gameObject.name);
-        Assert.Equal(12, P.HuongDan);
+        Assert.Equal(TutorialSteps.TalkAfterHarvest, P.HuongDan);
         Assert.Equal(1, P.mmmProductSaveGet("Wheat"));
     }
 }

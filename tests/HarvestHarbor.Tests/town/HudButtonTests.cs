@@ -1,8 +1,10 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Production;
 using HarvestHarbor.Playing;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Tests.Town;
@@ -24,12 +26,12 @@ public class HudButtonTests
     });
 
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(7, false)]
-    [InlineData(2, true)]
-    [InlineData(22, true)]
-    [InlineData(32, true)]
-    [InlineData(0, true)]
+    [InlineData(TutorialSteps.ChooseSpecialPage, false)]
+    [InlineData(TutorialSteps.TapEmptyPlot, false)]
+    [InlineData(TutorialSteps.OpenShopForPlot, true)]
+    [InlineData(TutorialSteps.OpenShopForCommunity, true)]
+    [InlineData(TutorialSteps.OpenShopForCommercial2, true)]
+    [InlineData(TutorialSteps.None, true)]
     public void The_shop_button_opens_the_shop_during_the_tutorial_only_at_the_guides_steps(int step, bool opens)
     {
         using var host = TestHost.Town();
@@ -40,21 +42,71 @@ public class HudButtonTests
         Assert.Equal(opens, Dialogs.mDialogShowing?.mType == DialogType.DialogShop);
     }
 
+    private static string ComingSoonText => TavoLanguage.mmmTranslation(ComingSoon.Key);
+
+    private static List<string> OverlayNotices() =>
+        GameObject.Find(ThongBaoController.OverlayName)!.GetComponentsInChildren<Label>().Select(l => l.text).ToList();
+
+    private static List<string> TownNotices() =>
+        Engine.Scenes.Roots.Where(r => r.name == ThongBaoController.WorldTemplate && !r.IsDestroyed)
+            .SelectMany(r => r.GetComponentsInChildren<Label>()).Select(l => l.text).ToList();
+
+    [Theory]
+    [InlineData("money/btnPlus")]
+    [InlineData("coin/btnPlus")]
+    [InlineData("btnDaily")]
+    [InlineData("btnOnline")]
+    [InlineData("btnShop")]
+    [InlineData("btnCang")]
+    [InlineData("btnNhaCho")]
+    public void A_button_whose_feature_the_game_lacks_says_it_is_coming_and_leaves_nothing_queued(string button)
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.EndGuide());
+        P.mmmItemSet(Items.Level, 10);
+        TavoSystem.mmmEventCall(EmEventID.LEVEL_UP, null);
+        host.Play(Play.Shown("btnNhaCho"), Play.Tap(button));
+        Assert.Contains(ComingSoonText, OverlayNotices());
+        Assert.Null(Dialogs.mDialogShowing);
+        Assert.Empty(Dialogs.arrDialogStack);
+
+        // A dialog the game has still opens and closes as before, with nothing left queued behind it.
+        host.Play(Play.Seconds(1.1f), Play.Tap("btnKho"), Play.DialogUp<DialogNhaKho>(), Play.Tap("btnClose"), Play.DialogGone<DialogNhaKho>());
+        Assert.Null(Dialogs.mDialogShowing);
+        Assert.Empty(Dialogs.arrDialogStack);
+    }
+
     [Fact]
-    public void A_button_whose_dialog_the_game_lacks_only_says_so_and_leaves_nothing_queued()
+    public void The_coming_soon_notice_gives_way_to_the_real_dialog_once_it_is_registered()
     {
         using var host = TestHost.Town();
         host.Play(Play.EndGuide(), Play.HudReady());
-        host.Tap("btnDaily");
-        Assert.True(host.Log.ContainsPart("DaiLyGift is not in the game yet"));
-        Assert.Empty(Dialogs.arrDialogStack);
+        StandIn(DialogType.DaiLyGift);
+        host.Play(Play.Tap("btnDaily"), Play.Frames(2));
+        Assert.Equal(DialogType.DaiLyGift, Dialogs.mDialogShowing?.mType);
+        Assert.DoesNotContain(ComingSoonText, OverlayNotices());
+    }
 
-        host.Tap("btnKho");
-        host.RunSeconds(0.6f);
-        host.Tap("btnClose");
-        host.RunSeconds(0.6f);
+    [Theory]
+    [InlineData("market", 7, false)]
+    [InlineData("market", 8, true)]
+    [InlineData("seaport", 3, false)]
+    [InlineData("truckmarket", 10, true)]
+    public void A_tap_on_a_landmark_without_its_building_names_its_level_until_then_and_says_it_is_coming_after(string landmark, int level, bool unlocked)
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.EndGuide());
+        P.mmmItemSet(Items.Level, level);
+        var m = Manager.instance!;
+        // Prohibited zones under the landmarks share their names, so the landmark is found through the manager.
+        var area = (landmark switch { "market" => m.mGoMarket, "seaport" => m.mGoCangbien, _ => m.mGoTruck })!.GetComponent<Collider2D>()!;
+        m.touchCamera!.MoveTo(area.WorldCenter, 0f);
+        host.Play(Play.Seconds(1.1f), Play.Tap(Spot.World(area.WorldCenter)));
+
+        var need = landmark switch { "market" => GameData.LV_UNLOCK_MARKET, "seaport" => GameData.LV_UNLOCK_SEAPORT, _ => GameData.LV_UNLOCK_TRUCK };
+        Assert.Equal(!unlocked, TownNotices().Contains(ThongBaoController.TextOf(LoaiKey.moocapdo, need)));
+        Assert.Equal(unlocked, OverlayNotices().Contains(ComingSoonText));
         Assert.Null(Dialogs.mDialogShowing);
-        Assert.Empty(Dialogs.arrDialogStack);
     }
 
     [Theory]

@@ -7,6 +7,19 @@ namespace HarvestHarbor.Tests.UI;
 public class DialogManagerTests
 {
     [Fact]
+    public void Opening_a_dialog_or_raising_a_notice_in_a_game_without_their_manager_is_an_error_not_a_silent_skip()
+    {
+        using var host = HarvestHarbor.Tests.Support.TestHost.WithSaveStore();
+        host.RunFrames(2);
+        Assert.False(TavoDialogManager.mmmOpen(DialogType.UiSetting));
+        TavoDialogManager.mmmOpenOver(DialogType.UiSetting);
+        Notices.Show(LoaiKey.khongdutien);
+        var errors = host.Log.Lines.Where(l => l.Kind == LogKind.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, errors.Count(e => e.Contains("no dialog manager", StringComparison.Ordinal)));
+        Assert.Contains(errors, e => e.Contains("notice khongdutien skipped", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_dialog_is_built_once_shown_with_its_content_filled_and_reused_after_closing()
     {
         using var f = new DialogFixture();

@@ -24,7 +24,7 @@ public class NoticeTemplateTests
     public void A_screen_notice_shows_its_text_on_the_overlay_rises_fades_and_is_gone_after_a_second()
     {
         using var host = Town();
-        ThongBaoController.hienCanvasStatic(LoaiKey.khongdutien, 0);
+        Notices.Show(LoaiKey.khongdutien);
         var notice = GameObject.Find(ThongBaoController.ScreenTemplate)!;
         Assert.Equal(ThongBaoController.OverlayName, notice.parent!.name);
         Assert.Equal(200, notice.GetComponent<Canvas>()!.sortingOrder);
@@ -45,7 +45,7 @@ public class NoticeTemplateTests
     public void A_world_notice_stays_over_its_point_of_the_town_as_the_camera_moves()
     {
         using var host = Town();
-        ThongBaoController.hienThongBaoStatic(LoaiKey.moocapdo, 12, new Vector3(3f, 2f, 0f));
+        Notices.ShowAt(LoaiKey.moocapdo, 12, new Vector3(3f, 2f, 0f));
         var notice = GameObject.Find(ThongBaoController.WorldTemplate)!;
         Assert.Equal(new Vector3(3f, 2f, 0f), notice.position);
         Assert.Equal("ual 12", Text(notice).text);

@@ -26,7 +26,7 @@ public class TranslationCoverageTests
             dialogs.mmmmAllDialogHiddenNow();
             host.RunSeconds(0.1f);
         }
-        ThongBaoController.hienCanvasStatic(LoaiKey.khoday, 0);
+        Notices.Show(LoaiKey.khoday);
         host.RunFrames(2);
         Assert.Empty(TavoLanguage.mIns.arrStringError);
     }

@@ -1,6 +1,7 @@
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 using HarvestHarbor.World;
 
@@ -82,17 +83,17 @@ public class ConstructionTests
     public void During_the_tutorial_placing_and_confirming_advance_the_guide_and_building_takes_three_seconds()
     {
         using var f = new WorldFixture(tutorialOver: false);
-        WorldFixture.Player.HuongDan = 5;
+        WorldFixture.Player.HuongDan = TutorialSteps.PlacePlot;
         var house = f.Buy("nd0", EmBuildType.nhadan, 0, 0);
-        Assert.Equal(5, WorldFixture.Player.HuongDan); // bought onto the main house: not placed yet
+        Assert.Equal(TutorialSteps.PlacePlot, WorldFixture.Player.HuongDan); // bought onto the main house: not placed yet
         house.gameObject.position = new System.Numerics.Vector3(WorldFixture.Manager.NodeToWorld(18, 26), -4f);
         house.checkTrung();
-        Assert.Equal(6, WorldFixture.Player.HuongDan);
+        Assert.Equal(TutorialSteps.ConfirmPlot, WorldFixture.Player.HuongDan);
         f.Settle();
         f.Host.Tap("btnNo");
         Assert.True(house.checkMove); // no cancelling during the tutorial
         f.Host.Tap("btnYes");
-        Assert.Equal(7, WorldFixture.Player.HuongDan);
+        Assert.Equal(TutorialSteps.TapEmptyPlot, WorldFixture.Player.HuongDan);
         Assert.Equal(3, house.buildingID.mTimeTotal);
         f.Host.RunSeconds(4.2f);
         Assert.Equal(1, CountingHouse.Starts);

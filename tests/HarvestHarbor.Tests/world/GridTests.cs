@@ -2,6 +2,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Tests.Support;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.World;
 
 namespace HarvestHarbor.Tests.World;
@@ -136,7 +137,7 @@ public class GridTests
         f.Host.Drag(empty, empty + new Vector2(200, 80));
         Assert.NotEqual(new Vector2(-2f, 4.2f), f.Host.Camera.position);
 
-        WorldFixture.Player.HuongDan = 12;
+        WorldFixture.Player.HuongDan = TutorialSteps.TalkAfterHarvest;
         m.LockCam();
         m.UnlockCam();
         Assert.True(m.touchCamera!.isLocked); // the tutorial keeps the view still

@@ -67,12 +67,15 @@ public sealed class ThongBaoController : Component
     };
 
     /// <summary>A notice on the screen overlay.</summary>
-    public void hienCanvas(LoaiKey loai, int capdo)
+    public void hienCanvas(LoaiKey loai, int capdo) => hienCanvasText(TextOf(loai, capdo), SecondsShown(loai));
+
+    /// <summary>A notice on the screen overlay with a text of its own (already translated).</summary>
+    public void hienCanvasText(string text, float seconds = 1f)
     {
         var overlay = GameObject.Find(OverlayName);
         if (overlay == null || !Templates.Has(ThongBao))
         {
-            Debug.LogError("ThongBaoController no overlay for notice " + loai);
+            Debug.LogError("ThongBaoController no overlay for notice \"" + text + "\"");
             return;
         }
         var copy = Templates.Create(ThongBao, overlay);
@@ -81,8 +84,8 @@ public sealed class ThongBaoController : Component
             canvas.sortingOrder = 200;
         }
         copy.localScale = Vector3.One;
-        GameObject.Destroy(copy, SecondsShown(loai));
-        SetText(copy, TextOf(loai, capdo));
+        GameObject.Destroy(copy, seconds);
+        SetText(copy, text);
     }
 
     /// <summary>How long a notice stays: one second, but a failed save stays long enough to be read once.</summary>
@@ -110,26 +113,5 @@ public sealed class ThongBaoController : Component
         {
             label.text = text;
         }
-    }
-
-    /// <summary>Raises an overlay notice when the controller exists; otherwise logs and skips it.</summary>
-    public static void hienCanvasStatic(LoaiKey loai, int capdo)
-    {
-        if (instance == null || instance.IsDestroyed)
-        {
-            Debug.LogError("ThongBaoController missing; notice " + loai + " skipped");
-            return;
-        }
-        instance.hienCanvas(loai, capdo);
-    }
-
-    public static void hienThongBaoStatic(LoaiKey loai, int capdo, Vector3 position)
-    {
-        if (instance == null || instance.IsDestroyed)
-        {
-            Debug.LogError("ThongBaoController missing; notice " + loai + " skipped");
-            return;
-        }
-        instance.hienThongBao(loai, capdo, position);
     }
 }
