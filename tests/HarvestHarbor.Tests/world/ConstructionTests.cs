@@ -123,7 +123,7 @@ public class ConstructionTests
         Assert.True(house.Part(GridObject.PartArt)!.activeSelf);
         Assert.False(house.Part(GridObject.PartSite)!.activeSelf);
         Assert.Equal(1, CountingHouse.Starts);
-        Assert.Equal(1, WorldFixture.Manager.mmmCellGet(18, 26));
+        Assert.Equal(CellValue.Taken, WorldFixture.Manager.mmmCellGet(18, 26));
     }
 
     [Fact]

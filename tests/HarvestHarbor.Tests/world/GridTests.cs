@@ -54,8 +54,8 @@ public class GridTests
         var outside = m.NodeToWorld(-2, 5);
         Assert.Equal((-2, 5), Node(m.FindNodeInMaps(outside)));
         m.RemoveArray(new Vector3(outside, 0f));
-        Assert.Equal(1, m.mmmCellGet(-2, 5));
-        Assert.Equal(1, m.mmmCellGet(48, 0));
+        Assert.Equal(CellValue.Taken, m.mmmCellGet(-2, 5));
+        Assert.Equal(CellValue.Taken, m.mmmCellGet(48, 0));
     }
 
     [Fact]
@@ -63,13 +63,13 @@ public class GridTests
     {
         using var f = new WorldFixture();
         var m = WorldFixture.Manager;
-        Assert.Equal(1, f.Cell(3, 3));   // land0, locked
-        Assert.Equal(0, f.Cell(18, 26)); // land20, open
-        Assert.Equal(1, f.Cell(20, 44)); // the sea
-        Assert.Equal(1, f.Cell(18, 36)); // under the warehouse
-        Assert.Equal((2, 1), (f.Cell(20, 34), m.mangDuong[20, 34])); // a designer road
-        Assert.Equal(1, f.Cell(19, 31)); // the scene crop plot
-        Assert.Equal(1, f.Cell(23, 32)); // the main house
+        Assert.Equal(CellValue.Taken, f.Cell(3, 3));   // land0, locked
+        Assert.Equal(CellValue.Free, f.Cell(18, 26)); // land20, open
+        Assert.Equal(CellValue.Taken, f.Cell(20, 44)); // the sea
+        Assert.Equal(CellValue.Taken, f.Cell(18, 36)); // under the warehouse
+        Assert.Equal((CellValue.Road, RoadValue.Open), (f.Cell(20, 34), m.mangDuong[20, 34])); // a designer road
+        Assert.Equal(CellValue.Taken, f.Cell(19, 31)); // the scene crop plot
+        Assert.Equal(CellValue.Taken, f.Cell(23, 32)); // the main house
 
         var plot = WorldFixture.Player.mBuildingData.arrBuildingID.Single(b => b.mmmNameBuilding() == "ndb0i0");
         Assert.Equal((-1, false, 0.0), (plot.mIDShop, plot.checkXayDung, plot.mTimeXayDung));

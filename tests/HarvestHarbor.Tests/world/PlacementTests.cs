@@ -19,12 +19,12 @@ public class PlacementTests
         using var f = new WorldFixture();
         f.LookAt(19, 27);
         var house = f.Place("nd0", EmBuildType.nhadan, 0, 0, 18, 26);
-        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(1, f.Cell(c.Item1, c.Item2)));
+        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(CellValue.Taken, f.Cell(c.Item1, c.Item2)));
 
         f.Host.LongPress(house.name, 1.1f);
         Assert.True(house.checkMove);
         Assert.True(GameData.isMove);
-        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(0, f.Cell(c.Item1, c.Item2)));
+        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(CellValue.Free, f.Cell(c.Item1, c.Item2)));
         f.Settle();
         Assert.True(f.DialogUp);
         Assert.Equal(GridObject.ClearTint, house.FootprintTint!.color);
@@ -55,7 +55,7 @@ public class PlacementTests
         Assert.False(house.checkMove);
         Assert.False(GameData.isMove);
         Assert.False(f.DialogUp);
-        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(1, f.Cell(c.Item1, c.Item2)));
+        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(CellValue.Taken, f.Cell(c.Item1, c.Item2)));
         Assert.True(house.Part(GridObject.PartArt)!.activeSelf);
         Assert.False(house.Part(GridObject.PartMarker)!.activeSelf);
         Assert.Equal(1f, m.GUI.GetComponent<CanvasGroup>()!.alpha);
@@ -76,7 +76,7 @@ public class PlacementTests
 
         f.Host.Tap("btnYes");
         Assert.True(a.checkMove);
-        Assert.Equal(0, f.Cell(18, 26));
+        Assert.Equal(CellValue.Free, f.Cell(18, 26));
 
         // Confirm itself refuses a blocked footprint, whoever calls it.
         a.btnYes();
@@ -120,8 +120,8 @@ public class PlacementTests
         Assert.Equal(before, house.gameObject.position);
         Assert.False(house.checkMove);
         Assert.False(GameData.isMove);
-        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(1, f.Cell(c.Item1, c.Item2)));
-        Assert.All(Square(21, 28, 2, 2).Except(Square(18, 26, 2, 2)), c => Assert.Equal(0, f.Cell(c.Item1, c.Item2)));
+        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(CellValue.Taken, f.Cell(c.Item1, c.Item2)));
+        Assert.All(Square(21, 28, 2, 2).Except(Square(18, 26, 2, 2)), c => Assert.Equal(CellValue.Free, f.Cell(c.Item1, c.Item2)));
         Assert.Equal(1, CountingHouse.Starts);
         Assert.Equal((before.X, before.Y), (house.buildingID.mX, house.buildingID.mY));
 
@@ -158,7 +158,7 @@ public class PlacementTests
         using var f = new WorldFixture();
         var b = f.Buy(WorldFixture.Oblong, EmBuildType.trangtri, 11, 11);
         b.gameObject.position = new Vector3(WorldFixture.Manager.NodeToWorld(18, 26), -4f);
-        WorldFixture.Manager.mmmCellSet(20, 26, 1); // free for 2×3, in the way of 3×2
+        WorldFixture.Manager.mmmCellSet(20, 26, CellValue.Taken); // free for 2×3, in the way of 3×2
         b.checkTrung();
         f.Settle();
         Assert.Equal(Square(18, 26, 2, 3), Cells(b));
@@ -214,6 +214,6 @@ public class PlacementTests
         f.Host.Tap("btnYes");
         Assert.False(house.buildingID.checkXayDung);
         Assert.Equal(2000 - 100, WorldFixture.Usd);
-        Assert.Equal(1, f.Cell(18, 26));
+        Assert.Equal(CellValue.Taken, f.Cell(18, 26));
     }
 }
