@@ -78,6 +78,8 @@ public class ClockAndEventTests
     [InlineData(double.PositiveInfinity)]
     public void A_garbage_first_start_moment_never_throws(double garbage)
     {
+        // A moment that reads as a date but gives no usable clock is reported, once.
+        LogGuard.Expect("^TavoSystem first-start moment .* is unusable; the clock starts again$");
         var store = new MemoryKeyValueStore();
         store.SetInt("FirstRun", 1);
         store.SetString("mus", TestHost.DeviceId);

@@ -82,6 +82,7 @@ public class SaveStoreTests
     }
 
     [Fact]
+    [ExpectLogError(@"^GameData the stored record was kept as backup:.*: it cannot be read$")]
     public void An_unreadable_record_is_kept_as_a_backup_before_a_fresh_one_starts()
     {
         var store = new MemoryKeyValueStore();
@@ -112,6 +113,7 @@ public class SaveStoreTests
     }
 
     [Fact]
+    [ExpectLogError(@"^GameData save failed: .*\(simulated\)")]
     public void The_town_saves_every_minute_and_a_failed_save_is_reported_as_a_failure()
     {
         var store = new MemoryKeyValueStore();
@@ -130,6 +132,7 @@ public class SaveStoreTests
     }
 
     [Fact]
+    [ExpectLogError(@"^GameData the store had a record but no ""FirstRun""; the record was kept as backup:")]
     public void Deleting_first_run_by_hand_wipes_the_store_at_the_next_start()
     {
         var store = new MemoryKeyValueStore();
@@ -150,6 +153,9 @@ public class SaveStoreTests
 }
 
 /// <summary>Stored records that are damaged, odd or from elsewhere: the player's progress is never thrown away unseen.</summary>
+[ExpectLogError(@"^GameData record \S+: ")]
+[ExpectLogError(@"^GameData the stored record was kept as backup:")]
+[ExpectLogError(@"^GameData the store had a record but no ""FirstRun""; the record was kept as backup:")]
 public class DamagedRecordTests
 {
     private static MemoryKeyValueStore StoreWith(byte[] record, bool asText = true, bool firstRun = true)
@@ -271,6 +277,7 @@ public class DamagedRecordTests
 }
 
 /// <summary>A save that cannot be written: the player hears of it once, and the next save tries again.</summary>
+[ExpectLogError(@"^GameData save failed: .*\(simulated\)")]
 public class FailedSaveTests
 {
     [Fact]

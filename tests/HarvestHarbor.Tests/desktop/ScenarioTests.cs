@@ -120,6 +120,7 @@ public sealed class ScenarioScriptTests
     }
 
     [Fact]
+    [ExpectLogError(@"^scenario seed-panel failed at ")]
     public void A_script_that_cannot_go_on_fails_with_the_step_it_stopped_at()
     {
         using var host = TestHost.Town();

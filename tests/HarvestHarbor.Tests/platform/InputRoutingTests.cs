@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tests.Support;
 
 namespace HarvestHarbor.Tests.Platform;
 
@@ -250,6 +251,7 @@ public class InputRoutingTests
     }
 
     [Fact]
+    [ExpectLogError(@"failed handling the pointer: System\.InvalidOperationException: boom")]
     public void A_handler_that_throws_is_logged_and_input_keeps_working()
     {
         using var f = new InputFixture();

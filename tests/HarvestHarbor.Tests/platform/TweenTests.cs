@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tests.Support;
 
 namespace HarvestHarbor.Tests.Platform;
 
@@ -380,6 +381,7 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    [ExpectLogError(@"^A tween on 'obj' failed: System\.InvalidOperationException: boom")]
     public void A_failing_completion_is_logged_without_stopping_other_tweens_and_a_missing_graphic_still_completes()
     {
         var go = Obj();

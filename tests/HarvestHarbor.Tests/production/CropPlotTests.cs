@@ -4,6 +4,7 @@ using HarvestHarbor.Platform;
 using HarvestHarbor.Production;
 using HarvestHarbor.UI;
 using static HarvestHarbor.Tests.Production.ProductionTown;
+using HarvestHarbor.Tests.Support;
 
 namespace HarvestHarbor.Tests.Production;
 
@@ -284,6 +285,7 @@ public class CropPlotTests
     }
 
     [Fact]
+    [ExpectLogError(@"^Product not in the catalogue: ""Moonberry""$")]
     public void A_saved_crop_the_catalogue_lacks_is_reported_kept_and_frees_its_plot_without_storing_anything()
     {
         var host = Open();

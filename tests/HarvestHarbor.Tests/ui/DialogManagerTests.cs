@@ -7,6 +7,8 @@ namespace HarvestHarbor.Tests.UI;
 public class DialogManagerTests
 {
     [Fact]
+    [HarvestHarbor.Tests.Support.ExpectLogError("^TavoDialogManager: no dialog manager is running$")]
+    [HarvestHarbor.Tests.Support.ExpectLogError("^ThongBaoController missing; notice khongdutien skipped$")]
     public void Opening_a_dialog_or_raising_a_notice_in_a_game_without_their_manager_is_an_error_not_a_silent_skip()
     {
         using var host = HarvestHarbor.Tests.Support.TestHost.WithSaveStore();

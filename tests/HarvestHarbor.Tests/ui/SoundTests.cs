@@ -46,6 +46,7 @@ public class SoundTests
     }
 
     [Fact]
+    [ExpectLogError(@"^ControlAudio has no sound in slot \d+$")]
     public void A_missing_slot_plays_nothing_and_is_logged()
     {
         using var host = TestHost.Game();

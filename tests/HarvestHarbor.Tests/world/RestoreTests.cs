@@ -1,6 +1,7 @@
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
 using HarvestHarbor.World;
+using HarvestHarbor.Tests.Support;
 
 namespace HarvestHarbor.Tests.World;
 
@@ -31,6 +32,7 @@ public class RestoreTests
     }
 
     [Fact]
+    [ExpectLogError(@"^LuuGame: building .* skipped$")]
     public void A_record_the_town_cannot_place_is_skipped_with_an_error_and_kept()
     {
         using var f = new WorldFixture();

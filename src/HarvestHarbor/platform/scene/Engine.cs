@@ -17,6 +17,12 @@ public static class Engine
 
     public static ILog Log => (ILog?)_host?.Log ?? NullLog.Instance;
 
+    /// <summary>
+    /// Sees every line any host's log writes, and the lines written while no host runs. Tests watch it so an
+    /// error the engine caught and logged still fails them. It outlives hosts: a new host does not reset it.
+    /// </summary>
+    public static Action<LogLine>? LogWatcher { get; set; }
+
     public static SceneManager Scenes => Host.Scenes;
 
     public static TweenEngine Tweens => Host.Tweens;
@@ -29,9 +35,7 @@ public static class Engine
     {
         public static readonly NullLog Instance = new();
 
-        public void Write(LogKind kind, string text)
-        {
-        }
+        public void Write(LogKind kind, string text) => LogWatcher?.Invoke(new LogLine(kind, text));
     }
 }
 

@@ -40,6 +40,7 @@ public sealed class GameLog : ILog
             ErrorCount++;
         }
         _sink?.Write(kind, text);
+        Engine.LogWatcher?.Invoke(new LogLine(kind, text));
     }
 
     public bool Contains(string text) => _lines.Any(l => l.Text == text);
