@@ -132,14 +132,21 @@ public partial class PlayerInfo
         mmmKhoCheck();
     }
 
-    /// <summary>Drops empty entries, recounts the warehouse fill and tells the warehouse labels.</summary>
+    /// <summary>
+    /// Drops empty entries, recounts the warehouse fill and tells the warehouse labels. Goods the catalogue
+    /// does not know stay in the record, but the player can neither see nor sell them, so they take no room.
+    /// </summary>
     public void mmmKhoCheck()
     {
         arrProductSave.RemoveAll(p => p.mAmount <= 0);
+        var catalogue = GameData.Products;
         var total = 0;
         foreach (var p in arrProductSave)
         {
-            total += p.mAmount;
+            if (catalogue == null || catalogue.isContainPro(p.name))
+            {
+                total += p.mAmount;
+            }
         }
         slkho = total;
         TavoSystem.mmmEventCall(EmEventID.KHOText, null);

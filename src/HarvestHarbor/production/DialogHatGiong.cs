@@ -129,8 +129,11 @@ public sealed class DialogHatGiong : TavoDialog
 
     public override void mmmBackClose() => Close();
 
-    /// <summary>Scrolls the list by one entry: left when <paramref name="i"/> is not 0, right when it is.</summary>
-    public void btnNextandPre(int i) => scroll?.MoveBy(new Vector2(i != 0 ? -SeedTemplates.ItemCell.X : SeedTemplates.ItemCell.X, 0f));
+    /// <summary>Nudges the list: left when <paramref name="i"/> is not 0, right when it is.</summary>
+    public void btnNextandPre(int i) => scroll?.MoveBy(new Vector2(i != 0 ? -ArrowStep : ArrowStep, 0f));
+
+    /// <summary>How far one arrow press moves the list, in canvas units.</summary>
+    public const float ArrowStep = 20f;
 
     /// <summary>Moves the panel out of sight while a seed is carried over the map.</summary>
     public static void mmmHidden()

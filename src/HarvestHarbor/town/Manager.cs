@@ -81,6 +81,8 @@ public sealed partial class Manager : Component
         GameData.isMove = false;
         mmmUIText(null);
         LuuGame();
+        // The stored fill is counted again against this catalogue.
+        p?.mmmKhoCheck();
         mmmUIKhoText(null);
         mmmShopCheck(null);
         mmmDuongRefresh();

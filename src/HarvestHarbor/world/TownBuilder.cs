@@ -40,7 +40,20 @@ public static class TownBuilder
         Zones(m, map);
         Roads(m, map);
         Landmarks(m, map);
+        ScenePoints(m, map);
         SceneBuildings(m, catalog);
+    }
+
+    /// <summary>The named points of the scene, as empty objects the game finds by name (the guide moves the camera to them).</summary>
+    private static void ScenePoints(Manager m, TownMap map)
+    {
+        var root = Group(m, "ScenePoints");
+        foreach (var point in map.scenePoints)
+        {
+            var obj = new GameObject(point.name);
+            obj.SetParent(root);
+            obj.position = new Vector3(point.x, point.y, 0f);
+        }
     }
 
     private static GameObject Group(Manager m, string name)

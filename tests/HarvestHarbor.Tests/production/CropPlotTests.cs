@@ -72,6 +72,26 @@ public class CropPlotTests
     }
 
     [Fact]
+    public void The_arrows_move_the_seed_list_20_units_and_stop_at_its_start()
+    {
+        using var host = Open();
+        var plot = Plots.Add(host);
+        P.mmmItemSet(Items.Level, 40);
+        host.TapPlot(plot);
+        var list = DialogHatGiong.instance!.content!.GetComponent<RectTransform>()!;
+        Assert.Equal(0f, list.anchoredPosition.X);
+
+        host.Tap("btnNext");
+        host.Tap("btnNext");
+        Assert.Equal(-40f, list.anchoredPosition.X, 3);
+        host.Tap("btnPre");
+        Assert.Equal(-20f, list.anchoredPosition.X, 3);
+        host.Tap("btnPre");
+        host.Tap("btnPre");
+        Assert.Equal(0f, list.anchoredPosition.X, 3);
+    }
+
+    [Fact]
     public void Holding_a_seed_shows_its_price_time_and_stock()
     {
         using var host = Open();

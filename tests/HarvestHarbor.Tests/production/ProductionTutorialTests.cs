@@ -94,9 +94,17 @@ public class ProductionTutorialTests
         Assert.Equal(TutorialSteps.OpenShopForHouse, P.HuongDan);
         Assert.Equal(100, P.slkhomax);
 
-        // At step 17 the dialog's own routine closes it within a second.
+        // At step 17 the dialog's own routine closes it within a second and takes the view to the house's spot.
         host.RunSeconds(1.1f + DialogUp);
         Assert.False(Up(Warehouse));
+        var spot = GameObject.Find("PosHD2")!.position;
+        var authored = HarvestHarbor.Tests.Support.TestHost.Catalog.map.mmmScenePointGet("PosHD2")!;
+        Assert.Equal(authored.x, spot.X, 3);
+        Assert.Equal(authored.y, spot.Y, 3);
+        host.RunSeconds(2f);
+        // The view centres a little above a point it is sent to.
+        Assert.True(System.Numerics.Vector2.Distance(new System.Numerics.Vector2(spot.X, spot.Y + 1.2f), host.Camera.position) < 0.05f,
+            "the camera is at " + host.Camera.position);
     }
 
     [Fact]

@@ -43,6 +43,35 @@ public class WarehouseTests
     }
 
     [Fact]
+    public void Goods_the_catalogue_lacks_stay_in_the_record_but_take_no_warehouse_room()
+    {
+        var host = Open();
+        try
+        {
+            Stock(("Wheat", 5));
+            // As a record from another version of the catalogue would hold it.
+            P.arrProductSave.Add(new ProductSave("Moon Cheese", 40));
+            P.slkho = 45;
+            host = host.SaveAndRestart();
+            host.Play(HarvestHarbor.Playing.Play.TownOpen());
+            Ready(host);
+            Assert.Equal(5, P.slkho);
+            Assert.Equal("5/50", Text("txtKho"));
+            Assert.True(DialogNhaKho.tangkho(45));
+
+            P.mmmProductSaveAdd("Wheat", 1);
+            Assert.Equal(6, P.slkho);
+            Assert.Equal(40, P.mmmProductSaveGet("Moon Cheese"));
+            host.TapAndWait("btnKho");
+            Assert.Equal("6/50", Text("txtslkho"));
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    [Fact]
     public void The_dialog_lists_what_is_in_stock_by_tab_and_follows_the_stock()
     {
         using var host = Open();
