@@ -70,6 +70,9 @@ public static class Scenarios
         new("levelup", ScenarioScripts.LevelUp),
         new("settings", ScenarioScripts.Settings),
         new("language", ScenarioScripts.Language),
+        new("land", WorldScenarioScripts.Land),
+        new("road", WorldScenarioScripts.Road),
+        new("traffic", WorldScenarioScripts.Traffic),
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();

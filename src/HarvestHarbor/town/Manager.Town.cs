@@ -11,8 +11,6 @@ namespace HarvestHarbor.Town;
 // and the player's own roads are drawn again.
 public sealed partial class Manager
 {
-    private RoutineHandle? _duongRefresh;
-
     private static GameCatalog? TownCatalog => GameData.Catalog;
 
     /// <summary>Recreates every bought building and road piece from the record.</summary>
@@ -32,27 +30,15 @@ public sealed partial class Manager
             }
             mmmBuildingRestore(record, catalog);
         }
-        var roads = new List<(int, int)>();
-        foreach (var r in p.arrDuongBase)
+        // The player's own roads; each piece finds its record again when it starts. The list is copied,
+        // since starting pieces may add to it.
+        foreach (var r in p.arrDuongBase.ToList())
         {
-            if (r.mStatus == 0)
+            if (r.mStatus == DuongRules.Drawn)
             {
-                roads.Add((r.mXNode, r.mYNode));
+                mmmDuongCreate("duong" + r.mXNode + "_" + r.mYNode, new Vector2(r.mXPos, r.mYPos), false);
             }
         }
-        if (roads.Count > 0)
-        {
-            RoadSprites.Draw(this, roads);
-        }
-    }
-
-    /// <summary>Tells the road pieces and cars, half a second from now, that the road network changed.</summary>
-    public void mmmDuongRefresh() => TavoSystem.mmmCorotineStart(ref _duongRefresh, DuongChangeLater(), this);
-
-    private static IEnumerator DuongChangeLater()
-    {
-        yield return Wait.Seconds(0.5f);
-        TavoSystem.mmmEventCall(EmEventID.DuongChange, null);
     }
 
     /// <summary>One bought building back on the map. A record the game cannot place is kept as it is and skipped.</summary>

@@ -85,7 +85,7 @@ public sealed partial class Manager : Component
         p?.mmmKhoCheck();
         mmmUIKhoText(null);
         mmmShopCheck(null);
-        mmmDuongRefresh();
+        mmmUpdateWay();
         Listen();
         // A record saved with the bar full (quit before the level-up could open) levels up now.
         if (p is { kinhnghiemmax: > 0 } && p.kinhnghiem >= p.kinhnghiemmax)

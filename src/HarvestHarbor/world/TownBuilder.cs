@@ -163,10 +163,13 @@ public static class TownBuilder
     private static void LandPlots(Manager m, TownMap map)
     {
         var root = Group(m, "Land");
-        var bought = GameData.mPlayer?.arrLandUnlock ?? new List<int>();
+        var plots = new Dictionary<int, OdatMoRong>();
+        var c = m.cellSize * 0.01f;
+        var w = m.W_H_RATE;
+        Vector2 Node(int i, int j) => new((i - j) * c, w * (i + j) * c);
         foreach (var plot in map.landPlots)
         {
-            var obj = new GameObject("land" + plot.mID);
+            var obj = new GameObject(plot.name.Length > 0 ? plot.name : "land" + plot.mID);
             obj.SetParent(root);
             obj.position = new Vector3(m.NodeToWorld(plot.node.x, plot.node.z), 0f);
             var cover = new GameObject("cover");
@@ -174,30 +177,57 @@ public static class TownBuilder
             var balloon = new GameObject("balloon");
             balloon.SetParent(obj);
             var top = m.NodeToWorld(plot.node.x + plot.sizeX / 2, plot.node.z + plot.sizeZ / 2);
-            balloon.position = new Vector3(top + new Vector2(0f, 0.6f), 0f);
+            balloon.position = new Vector3(top + new Vector2(0f, 0.9f), 0f);
             var bubble = balloon.AddComponent<SpriteRenderer>();
             bubble.sprite = "ui/bubble";
-            bubble.sortingLayer = "Effect";
+            bubble.sortingLayer = "Building";
+            balloon.localScale = new Vector3(0.8f, 0.8f, 1f);
+            var sign = new GameObject("sign");
+            sign.SetParent(balloon);
+            sign.localPosition = new Vector3(0f, 0.1f, 0f);
+            sign.localScale = new Vector3(0.75f, 0.75f, 1f);
+            var signSprite = sign.AddComponent<SpriteRenderer>();
+            signSprite.sprite = "icons/money";
+            signSprite.sortingLayer = "Building";
+            balloon.AddComponent<TownLife.Bob>();
             balloon.SetActive(false);
-
-            var open = plot.unLock == LandPlot.Open || bought.Contains(plot.mID);
-            if (open)
-            {
-                cover.SetActive(false);
-                continue;
-            }
-            for (var i = 0; i < plot.sizeX; i++)
+            // Land open from the start never wears a cover.
+            for (var i = 0; i < (plot.unLock == LandPlot.Open ? 0 : plot.sizeX); i++)
             {
                 for (var j = 0; j < plot.sizeZ; j++)
                 {
                     var x = plot.node.x + i;
                     var z = plot.node.z + j;
-                    m.cells.Take(x, z);
                     var at = m.NodeToWorld(x, z);
                     var variant = (Hash(x + 101, z + 7) % 4) switch { 0 => "tiles/locked_2", 1 => "tiles/locked_3", _ => "tiles/locked" };
                     Tile(cover, "locked", at, variant, "Building", GridObject.OrderAt(at.Y));
                 }
             }
+            obj.AddComponent<PolygonCollider2D>().points = new[] { Node(0, 0), Node(plot.sizeX, 0), Node(plot.sizeX, plot.sizeZ), Node(0, plot.sizeZ) };
+            var land = obj.AddComponent<OdatMoRong>();
+            land.mID = plot.mID;
+            land.sizeX = plot.sizeX;
+            land.sizeZ = plot.sizeZ;
+            land.cellSize = m.cellSize;
+            land.W_H_RATE = m.W_H_RATE;
+            land.Y_CORRECT = m.Y_CORRECT;
+            land.unLock = plot.unLock;
+            plots[plot.mID] = land;
+        }
+        foreach (var plot in map.landPlots)
+        {
+            foreach (var b in plot.borders)
+            {
+                if (plots.TryGetValue(b, out var other))
+                {
+                    plots[plot.mID].tiepGiap.Add(other);
+                }
+            }
+        }
+        // The plots take the grid now, before any building or road piece starts and marks its cells.
+        foreach (var land in plots.Values)
+        {
+            land.mmmBatDau();
         }
     }
 
@@ -222,17 +252,14 @@ public static class TownBuilder
 
     private static void Roads(Manager m, TownMap map)
     {
-        var records = GameData.mPlayer?.arrDuongBase ?? new List<DuongBase>();
-        var removed = records.Where(r => r.mStatus == 2).Select(r => (r.mXNode, r.mYNode)).ToHashSet();
-        var cells = new HashSet<(int, int)>();
+        // Designer pieces: each one finds its record when it starts, and goes if the player removed it.
         foreach (var n in map.roads)
         {
-            if (!removed.Contains((n.x, n.z)))
+            if (m.IsInGrid(n.x, n.z))
             {
-                cells.Add((n.x, n.z));
+                m.mmmDuongCreate("duong" + n.x + "_" + n.z, m.NodeToWorld(n.x, n.z), true);
             }
         }
-        RoadSprites.Draw(m, cells);
     }
 
     // ---- Landmarks -------------------------------------------------------------------------

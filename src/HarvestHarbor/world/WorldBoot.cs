@@ -6,7 +6,7 @@ using HarvestHarbor.UI;
 
 namespace HarvestHarbor.World;
 
-/// <summary>What the world adds to a game host: the building templates, the move dialog and the town's layout.</summary>
+/// <summary>What the world adds to a game host: the building, road and car templates, the move and road dialogs and the town's layout.</summary>
 public static class WorldBoot
 {
     public static void Boot(GameHost host)
@@ -16,6 +16,10 @@ public static class WorldBoot
             BuildingTemplates.Register(host, catalog);
         }
         DialogRegistry.Register(DialogType.DialogMove, DialogMove.Build);
+        DialogRegistry.Register(DialogType.UILamDuong, UILamDuong.Build);
+        DialogRegistry.Register(DialogType.DialogMoRongDat, DialogMoRongDat.Build);
+        host.Templates.Register(ObDuong.TemplateName, ObDuong.Build);
+        TrafficTemplates.Register(host);
         TownScene.Building += TownBuilder.Build;
     }
 }

@@ -113,6 +113,20 @@ public sealed class ScenarioScriptTests
                 Assert.True(Up<UILanguage>());
                 Assert.False(Up<UISetting>());
                 break;
+            case "land":
+                Assert.Single(P.arrLandUnlock);
+                Assert.Equal(130, P.sltienmodat);
+                Assert.Null(TavoDialogManager.mIns!.mDialogShowing is { gameObject.activeSelf: true } up ? up : null);
+                break;
+            case "road":
+                Assert.True(Manager.instance!.checkVeDuong);
+                Assert.Equal(7, P.arrDuongBase.Count(r => r.mStatus == DuongRules.Drawn));
+                Assert.Equal(2, Manager.instance.mmmCellGet(21, 30));
+                break;
+            case "traffic":
+                Assert.False(Manager.instance!.checkVeDuong || Manager.instance.checkHuyDuong);
+                Assert.Contains(Manager.instance.arrXe, car => car.icon!.activeSelf);
+                break;
             default:
                 Assert.Fail("no check for " + name);
                 break;

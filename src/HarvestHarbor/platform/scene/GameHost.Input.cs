@@ -123,6 +123,11 @@ public sealed partial class GameHost
                 return $"'{PathOf(obj)}' is neither a UI element nor a world object with an enabled collider.";
             }
             p = Camera.WorldToScreen(collider.WorldCenter, Screen);
+            // Something passing over the middle (a car's bubble, say): a finger taps a part still in view.
+            if (mustReach && !Reaches(Input.Raycast(p), obj) && VisiblePoint(collider, obj) is { } visible)
+            {
+                p = visible;
+            }
         }
         if (!(p.X >= 0 && p.Y >= 0 && p.X <= Screen.Width && p.Y <= Screen.Height))
         {
@@ -142,6 +147,35 @@ public sealed partial class GameHost
             return $"the tap at ({p.X:0.#}, {p.Y:0.#}) would land on '{PathOf(hit)}', which covers '{PathOf(obj)}'.";
         }
         return null;
+    }
+
+    private static bool Reaches(GameObject? hit, GameObject obj) => hit != null && (IsAncestorOrSelf(hit, obj) || IsAncestorOrSelf(obj, hit));
+
+    // The point of the collider nearest its middle, on a 7 x 7 lattice of its bounds, that reaches the object.
+    private Vector2? VisiblePoint(Collider2D collider, GameObject obj)
+    {
+        var b = collider.bounds;
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 1; i <= 7; i++)
+        {
+            for (var j = 1; j <= 7; j++)
+            {
+                var world = new Vector2(b.x + b.width * i / 8f, b.y + b.height * j / 8f);
+                if (!collider.OverlapPoint(world))
+                {
+                    continue;
+                }
+                var screen = Camera.WorldToScreen(world, Screen);
+                var d = Vector2.DistanceSquared(world, b.center);
+                if (d < bestDistance && screen.X >= 0 && screen.Y >= 0 && screen.X <= Screen.Width && screen.Y <= Screen.Height && Reaches(Input.Raycast(screen), obj))
+                {
+                    best = screen;
+                    bestDistance = d;
+                }
+            }
+        }
+        return best;
     }
 
     private static Collider2D? ColliderFor(GameObject obj)

@@ -1,0 +1,217 @@
+using System.Numerics;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Town;
+
+namespace HarvestHarbor.World;
+
+/// <summary>
+/// The small motions that keep a settled town alive: boats and balloons bobbing, crops and trees swaying,
+/// glints on the water by the shore, blades turning, smoke over busy chimneys. Each motion is one looping
+/// tween made once; this component pauses the ones the camera does not see (checked a few times a second)
+/// and plays them again when they come into view, so the town's motion costs nothing off-screen and a
+/// settled frame allocates nothing.
+/// </summary>
+public sealed class TownLife : Component
+{
+    /// <summary>How often the view is checked against the motions, in seconds.</summary>
+    public const float CheckEvery = 0.25f;
+
+    /// <summary>World units beyond the view's edges where motions already run, so nothing starts visibly late.</summary>
+    public const float Margin = 1.5f;
+
+    private readonly List<Motion> _motions = new();
+    private float _checkIn;
+
+    public IReadOnlyList<Motion> Motions => _motions;
+
+    public static TownLife? Of(Manager? m) => m is { IsDestroyed: false } ? m.GetComponent<TownLife>() ?? m.AddComponent<TownLife>() : null;
+
+    internal void Add(Motion motion)
+    {
+        _motions.Add(motion);
+        motion.SetSeen(Sees(Host.Camera.VisibleWorldRect(Host.Screen), motion));
+    }
+
+    internal void Remove(Motion motion) => _motions.Remove(motion);
+
+    protected internal override void LateUpdate()
+    {
+        _checkIn -= Time.unscaledDeltaTime;
+        if (_checkIn > 0f)
+        {
+            return;
+        }
+        _checkIn = CheckEvery;
+        var view = Host.Camera.VisibleWorldRect(Host.Screen);
+        for (var i = 0; i < _motions.Count; i++)
+        {
+            var m = _motions[i];
+            m.SetSeen(Sees(view, m));
+        }
+    }
+
+    private static bool Sees(Rect view, Motion m)
+    {
+        var p = m.gameObject.position;
+        return p.X >= view.x - Margin && p.X <= view.xMax + Margin && p.Y >= view.y - Margin && p.Y <= view.yMax + Margin;
+    }
+
+    /// <summary>One looping motion of an object, made when it first shows and paused while out of view or hidden.</summary>
+    public abstract class Motion : Component
+    {
+        private Tween? _tween;
+        private bool _seen = true;
+        private TownLife? _life;
+
+        public bool IsPlaying => _tween is { IsPlaying: true };
+
+        protected abstract Tween Make();
+
+        protected override void Start()
+        {
+            _life = Of(Manager.instance);
+            _tween = Make();
+            _life?.Add(this);
+            Apply();
+        }
+
+        internal void SetSeen(bool seen)
+        {
+            if (seen == _seen)
+            {
+                return;
+            }
+            _seen = seen;
+            Apply();
+        }
+
+        protected override void OnEnable() => Apply();
+
+        protected override void OnDisable() => _tween?.Pause();
+
+        protected override void OnDestroy()
+        {
+            _life?.Remove(this);
+            _tween?.Kill();
+        }
+
+        private void Apply()
+        {
+            if (_tween == null)
+            {
+                return;
+            }
+            if (_seen && isActiveAndEnabled)
+            {
+                _tween.Play();
+            }
+            else
+            {
+                _tween.Pause();
+            }
+        }
+
+        /// <summary>A stable phase for the object, so neighbours do not move in step.</summary>
+        protected float Phase(float span)
+        {
+            var p = gameObject.position;
+            var h = MathF.Abs(MathF.Sin(p.X * 12.9898f + p.Y * 78.233f) * 43758.547f);
+            return (h - MathF.Floor(h)) * span;
+        }
+    }
+
+    /// <summary>Up and down by a few hundredths of a unit: boats at their moorings, balloons.</summary>
+    public sealed class Bob : Motion
+    {
+        public float height = 0.06f;
+        public float seconds = 1.4f;
+
+        protected override Tween Make()
+        {
+            var baseY = gameObject.localPosition.Y;
+            var go = gameObject;
+            return Tweens.Value(-1f, 1f, seconds + Phase(0.6f), v =>
+            {
+                var lp = go.localPosition;
+                go.localPosition = new Vector3(lp.X, baseY + v * height, lp.Z);
+            }, gameObject).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(Phase(1f));
+        }
+    }
+
+    /// <summary>A lean from side to side about the picture's foot: crops and trees in the wind.</summary>
+    public sealed class Sway : Motion
+    {
+        public float degrees = 2.5f;
+        public float seconds = 1.8f;
+
+        protected override Tween Make()
+        {
+            var go = gameObject;
+            return Tweens.Value(-degrees, degrees, seconds + Phase(0.8f), v => go.localRotation = v, gameObject)
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(Phase(1.5f));
+        }
+    }
+
+    /// <summary>A glint on the water that brightens and fades.</summary>
+    public sealed class Shimmer : Motion
+    {
+        public float seconds = 1.6f;
+        public float alpha = 0.8f;
+
+        protected override Tween Make()
+        {
+            var sr = GetComponent<SpriteRenderer>();
+            var a = alpha;
+            return Tweens.Value(0f, 1f, seconds + Phase(1f), v =>
+            {
+                if (sr != null)
+                {
+                    sr.color = sr.color.WithAlpha(v * a);
+                }
+            }, gameObject).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(Phase(2f));
+        }
+    }
+
+    /// <summary>Blades turning about their hub at a steady speed.</summary>
+    public sealed class Spin : Motion
+    {
+        /// <summary>Degrees per second; negative turns clockwise.</summary>
+        public float speed = -100f;
+
+        protected override Tween Make()
+        {
+            var go = gameObject;
+            var start = go.localRotation;
+            var turn = 360f / MathF.Abs(speed);
+            var sign = MathF.Sign(speed);
+            return Tweens.Value(0f, 360f, turn, v => go.localRotation = start + sign * v, gameObject)
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        }
+    }
+
+    /// <summary>A puff that rises from a chimney, grows and fades, again and again, while the building works.</summary>
+    public sealed class Smoke : Motion
+    {
+        public float rise = 0.9f;
+        public float seconds = 2.4f;
+        public float drift = 0.25f;
+
+        protected override Tween Make()
+        {
+            var go = gameObject;
+            var sr = GetComponent<SpriteRenderer>();
+            var from = go.localPosition;
+            var size = go.localScale.X;
+            return Tweens.Value(0f, 1f, seconds, v =>
+            {
+                go.localPosition = new Vector3(from.X + drift * v, from.Y + rise * v, from.Z);
+                var s = size * (0.5f + v);
+                go.localScale = new Vector3(s, s, 1f);
+                if (sr != null)
+                {
+                    sr.color = sr.color.WithAlpha(v < 0.2f ? v * 4f : (1f - v) * 1.0f);
+                }
+            }, gameObject).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Restart).SetDelay(Phase(seconds));
+        }
+    }
+}

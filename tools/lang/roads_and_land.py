@@ -1,0 +1,8 @@
+KEYS = {
+ "Done": ["Done","Xong","完成","Listo","Fatto","Готово","Klar","Terminé","Fertig","完了","Pronto","Selesai"],
+ "tapdragroad": ["Tap or drag across the map to lay roads","Chạm hoặc kéo trên bản đồ để làm đường","点击或在地图上拖动来铺路","Toca o arrastra por el mapa para hacer carreteras","Tocca o trascina sulla mappa per costruire strade","Нажмите или проведите по карте, чтобы проложить дорогу","Tryck eller dra över kartan för att lägga väg","Touchez ou glissez sur la carte pour tracer des routes","Tippe oder ziehe über die Karte, um Straßen zu bauen","タップまたはドラッグで道路を敷きます","Toque ou arraste pelo mapa para fazer estradas","Ketuk atau seret di peta untuk membuat jalan"],
+ "taproadremove": ["Tap a road to remove it","Chạm vào đường để xóa","点击道路将其移除","Toca una carretera para quitarla","Tocca una strada per rimuoverla","Нажмите на дорогу, чтобы убрать её","Tryck på en väg för att ta bort den","Touchez une route pour la retirer","Tippe auf eine Straße, um sie zu entfernen","道路をタップして撤去します","Toque em uma estrada para removê-la","Ketuk jalan untuk menghapusnya"],
+ "Expand Land": ["Expand Land","Mở rộng đất","扩展土地","Ampliar terreno","Espandi il terreno","Расширить землю","Utöka marken","Agrandir le terrain","Land erweitern","土地を広げる","Expandir terreno","Perluas Lahan"],
+ "Expand": ["Expand","Mở rộng","扩展","Ampliar","Espandi","Расширить","Utöka","Agrandir","Erweitern","広げる","Expandir","Perluas"],
+ "buymissing": ["Buy what is missing","Mua phần còn thiếu","购买缺少的部分","Compra lo que falta","Compra ciò che manca","Купить недостающее","Köp det som saknas","Acheter ce qui manque","Fehlendes kaufen","足りない分を買う","Compre o que falta","Beli yang kurang"],
+}
