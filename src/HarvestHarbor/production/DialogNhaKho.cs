@@ -51,10 +51,12 @@ public sealed class DialogNhaKho : TavoDialog
     /// Asks for room for <paramref name="i"/> more units. It adds nothing: the caller adds the goods through the
     /// ledger afterwards, which recounts the fill.
     /// </summary>
-    public static bool tangkho(int i)
+    public static bool tangkho(int i) => GameData.mPlayer is { } p && tangkho(p, i);
+
+    /// <summary>The same room check on a given player record.</summary>
+    public static bool tangkho(PlayerInfo p, int i)
     {
-        var p = GameData.mPlayer;
-        if (p == null || !KhoRules.HasRoom(p, i))
+        if (!KhoRules.HasRoom(p, i))
         {
             return false;
         }
@@ -224,24 +226,31 @@ public sealed class DialogNhaKho : TavoDialog
         CountMaterials();
     }
 
+    /// <summary>The upgrade on the player's record; a game without a record is wired wrong, which is logged as an error.</summary>
+    private KhoNangCap? Upgrade()
+    {
+        if (GameData.mPlayer is { } p)
+        {
+            return new KhoNangCap(p, arrMaterial);
+        }
+        Debug.LogError("DialogNhaKho: no player record to upgrade the warehouse with");
+        return null;
+    }
+
     /// <summary>Fills the three material rows (stock / need, red or green) and counts the rows that are met.</summary>
     private void CountMaterials()
     {
-        var p = GameData.mPlayer;
         dem = 0;
-        if (p == null)
+        if (Upgrade() is not { } upgrade)
         {
             return;
         }
-        var need = KhoRules.UpgradeNeed(p.slkhomax);
+        var need = upgrade.Need;
+        dem = upgrade.MetCount();
         for (var i = 0; i < arrMaterial.Count; i++)
         {
-            var have = p.mmmProductSaveGet(arrMaterial[i]);
+            var have = upgrade.Have(arrMaterial[i]);
             var enough = have >= need;
-            if (enough)
-            {
-                dem++;
-            }
             if (i < arrTextMaterial.Count)
             {
                 arrTextMaterial[i].text = Num(have) + "/" + Num(need);
@@ -273,24 +282,11 @@ public sealed class DialogNhaKho : TavoDialog
     /// <summary>Upgrades with the three materials. The rows are counted again now, in case the stock moved while the panel was open.</summary>
     public void NangCapKho()
     {
-        var p = GameData.mPlayer;
-        if (p == null)
-        {
-            return;
-        }
         CountMaterials();
-        if (dem != 3)
+        if (Upgrade() is not { } upgrade || !upgrade.WithMaterials())
         {
-            Notices.Show(LoaiKey.thieuNlieu);
             return;
         }
-        var need = KhoRules.UpgradeNeed(p.slkhomax);
-        foreach (var material in arrMaterial)
-        {
-            p.mmmProductSaveAdd(material, -need);
-        }
-        TavoSystem.mmmEventCall(EmEventID.KHOText, null);
-        p.slkhomax += KhoRules.UpgradeStep;
         UpdateCapacity();
         mGo_Upgrade?.SetActive(false);
         chonShop(mIDTab);
@@ -302,13 +298,10 @@ public sealed class DialogNhaKho : TavoDialog
     /// <summary>Upgrades for coins, whatever the materials.</summary>
     public void dungVangNangCap()
     {
-        var p = GameData.mPlayer;
-        if (p == null || !p.isItemEnough(Items.Coin, KhoRules.CoinUpgradePrice, false, true))
+        if (Upgrade() is not { } upgrade || !upgrade.WithCoins())
         {
             return;
         }
-        TownLink.TangCoin(-KhoRules.CoinUpgradePrice);
-        p.slkhomax += KhoRules.UpgradeStep;
         UpdateCapacity();
         mGo_Upgrade?.SetActive(false);
         TownLink.AdvanceAt(TutorialSteps.UpgradeWarehouse);

@@ -207,31 +207,30 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
     }
 
+    /// <summary>The plot's season on the player's record; a game without a record is wired wrong, which is logged as an error.</summary>
+    private OdatMuaVu? MuaVu()
+    {
+        if (Player is { } p)
+        {
+            return new OdatMuaVu(p, () => Clock);
+        }
+        Debug.LogError("Odat " + gameObject.name + ": no player record to sow or harvest with");
+        return null;
+    }
+
     public void trongCay(string nameProducts)
     {
         var seed = GameData.Products?.mmmProductGet(nameProducts);
-        var p = Player;
-        if (seed == null || p == null)
+        if (seed == null)
         {
             Debug.Log("Odat trongCay: no seed named " + nameProducts);
             return;
         }
-        var end = Clock + seed.timesanxuat;
-        if (end <= 0)
-        {
-            // An end time of 0 or less reads as an empty plot: charging for it would plant nothing.
-            Debug.Log("Odat trongCay: the clock stands at " + Clock + "; nothing is sown");
-            return;
-        }
-        if (!p.isItemEnough(Items.Usd, seed.giamua, false, true))
+        if (MuaVu() is not { } season || !season.trongCay(buildingID, seed))
         {
             return;
         }
         UiSound.Click();
-        TownLink.TangUsd(-seed.giamua);
-        buildingID.nameProduct = seed.name;
-        buildingID.mTimeTotal = seed.timesanxuat;
-        buildingID.timeSx = end;
         RestartRoutine(ref trong, Trong(seed));
         RestartRoutine(ref cayLon, CayLon());
     }
@@ -283,13 +282,16 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
     public void thuHoach()
     {
         var seed = Seed;
-        if (seed != null && !DialogNhaKho.tangkho(1))
+        if (MuaVu() is not { } season)
+        {
+            return;
+        }
+        if (!season.thuHoach(buildingID, seed))
         {
             Notices.ShowAt(LoaiKey.khoday, 0, ViewPoint);
             return;
         }
         ControlAudio.mAudio?.thuHoach();
-        buildingID.timeSx = 0;
         StopRoutine(cayLon);
         StopRoutine(trong);
         ShowCrop(null);
@@ -300,15 +302,12 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
         if (seed == null)
         {
-            // A crop the catalogue does not know frees its plot but stores nothing: a good without a
-            // catalogue entry could never be listed or sold, and would only take up room.
             return;
         }
         var at = ViewPoint;
         TownLink.iconFlyExp(at, seed.exp);
         TownLink.iconFlySanPham(at, 1, seed.iconOpen);
         Puff(HieuUngTHu, seed.iconOpen, 2f);
-        Player?.mmmProductSaveAdd(seed.name, 1);
         TownLink.AdvanceAt(TutorialSteps.Harvest);
         TownLink.checkDonHang();
     }
