@@ -35,8 +35,8 @@ public sealed class AppOptions
     /// <summary>Seconds of game time to run without a window, or null for a normal run.</summary>
     public float? HeadlessSeconds { get; private set; }
 
-    /// <summary>Hides the game's debug helpers.</summary>
-    public bool NoDebug { get; private set; }
+    /// <summary>Shows the developer panel's button (off by default).</summary>
+    public bool Debug { get; private set; }
 
     /// <summary>Asks the window for 4x multisampling (off by default: it costs much and smooths few pixels).</summary>
     public bool Msaa { get; private set; }
@@ -72,7 +72,8 @@ public sealed class AppOptions
           --after SECONDS           game seconds to run before the screenshot (default 1)
           --headless-smoke SECONDS  run the game without a window for SECONDS of game time at 60 frames
                                     per second, as fast as possible; exit 0 if nothing failed, 1 otherwise
-          --no-debug                hide the debug helpers
+          --debug                   show the developer panel's button (bottom left)
+          --no-debug                no developer panel's button (the default)
           --msaa                    smooth edges with 4x multisampling (slower; off by default)
           --language CODE          switch to a language at start, as the settings do: us, vn, zh, es, it,
                                     ru, sv, fr, de, jp, pt or id
@@ -178,8 +179,11 @@ public sealed class AppOptions
                     }
                     options.HeadlessSeconds = seconds;
                     break;
+                case "--debug":
+                    options.Debug = true;
+                    break;
                 case "--no-debug":
-                    options.NoDebug = true;
+                    options.Debug = false;
                     break;
                 case "--msaa":
                     options.Msaa = true;
@@ -225,7 +229,7 @@ public sealed class AppOptions
                 default:
                     return Fail($"unknown option '{args[i]}' (see --help)", out error);
             }
-            if (inlineValue != null && arg is "--help" or "-h" or "-?" or "--windowed" or "--fullscreen" or "--no-debug" or "--msaa")
+            if (inlineValue != null && arg is "--help" or "-h" or "-?" or "--windowed" or "--fullscreen" or "--debug" or "--no-debug" or "--msaa")
             {
                 return Fail($"{arg} takes no value", out error);
             }

@@ -136,10 +136,7 @@ public static class DesktopApp
     /// <summary>The game's own boot, with the options it honours.</summary>
     private static Action<GameHost> BootGame(AppOptions options) => host =>
     {
-        if (options.NoDebug)
-        {
-            Core.GameData.isTest = false;
-        }
+        Core.GameData.isTest = options.Debug;
         if (options.Language is { } code)
         {
             // The record exists once the first scene is built; the language loads from it just after.

@@ -29,7 +29,8 @@ public sealed class GameData : Component
 
     public static GameData? mIns;
     public static bool isDataLocal = true;
-    public static bool isTest = true;
+    // The developer panel's button: for developers only, so a player's game starts without it (the desktop's --debug sets it).
+    public static bool isTest;
     public static bool isPlayerLoads;
     public static bool isMove;
 

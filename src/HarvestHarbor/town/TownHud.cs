@@ -52,7 +52,7 @@ public static class TownHud
         // Left column: online gift, rewarded video, developer panel.
         m.mGO_Online = UiKit.IconButton(gui, "btnOnline", "icons/clock", TopLeft, 76f, () => ComingSoon.Show("the online gift"), new Vector2(52, -140)).gameObject;
         m.mGO_Ad = UiKit.IconButton(gui, "btnAd", "icons/ad", TopLeft, 76f, () => m.mmmButton(2), new Vector2(52, -230)).gameObject;
-        m.mGO_Test = UiKit.IconButton(gui, "btnTest", "icons/hammer", BottomLeft, 64f, () => m.mmmButton(3), new Vector2(48, 48)).gameObject;
+        m.mGO_Test = UiKit.IconButton(gui, "btnTest", "icons/dev", BottomLeft, 64f, () => m.mmmButton(3), new Vector2(48, 48)).gameObject;
 
         // The shop, bottom right, with its badge.
         var shop = UiKit.Button(gui, "btnShop", "ui/button_yellow", BottomRight, new Vector2(120, 120), m.mmmShop, new Vector2(-80, 80));

@@ -7,10 +7,12 @@ namespace HarvestHarbor.Tests.Desktop;
 public class AppOptionsTests
 {
     [Theory]
-    [InlineData("", "Width=1280 Height=720 Fullscreen=False DataDir= ScreenshotPath= ScreenshotAfter=1 HeadlessSeconds= Seed= ClockStart= NoDebug=False Msaa=False")]
+    [InlineData("", "Width=1280 Height=720 Fullscreen=False DataDir= ScreenshotPath= ScreenshotAfter=1 HeadlessSeconds= Seed= ClockStart= Debug=False Msaa=False")]
     [InlineData("--size 1600x900 --fullscreen", "Width=1600 Height=900 Fullscreen=True")]
     [InlineData("--size=800X600 --windowed", "Width=800 Height=600 Fullscreen=False")]
-    [InlineData("--data-dir /tmp/hh --no-debug", "DataDir=/tmp/hh NoDebug=True")]
+    [InlineData("--data-dir /tmp/hh --no-debug", "DataDir=/tmp/hh Debug=False")]
+    [InlineData("--debug", "Debug=True")]
+    [InlineData("--debug --no-debug", "Debug=False")]
     [InlineData("--msaa", "Msaa=True")]
     [InlineData("--screenshot out/a.png", "ScreenshotPath=out/a.png ScreenshotAfter=1")]
     [InlineData("--screenshot a.png --after 2.5", "ScreenshotPath=a.png ScreenshotAfter=2.5")]
@@ -75,7 +77,7 @@ public class AppOptionsTests
     {
         Assert.Equal(2, DesktopApp.Run(["--size", "huge"]));
         Assert.Equal(0, DesktopApp.Run(["--help"]));
-        foreach (var option in new[] { "--data-dir", "--windowed", "--fullscreen", "--size", "--screenshot", "--after", "--headless-smoke", "--no-debug", "--msaa", "--seed", "--clock" })
+        foreach (var option in new[] { "--data-dir", "--windowed", "--fullscreen", "--size", "--screenshot", "--after", "--headless-smoke", "--debug", "--no-debug", "--msaa", "--seed", "--clock" })
         {
             Assert.Contains(option, AppOptions.Usage);
         }

@@ -42,6 +42,33 @@ public class HudButtonTests
         Assert.Equal(opens, Dialogs.mDialogShowing?.mType == DialogType.DialogShop);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_button_shows_only_in_a_debug_run_and_opens_the_developer_panel(bool debug)
+    {
+        using var host = TestHost.Create(h =>
+        {
+            // As the desktop's --debug does before the game boots; without it the game keeps its default.
+            if (debug)
+            {
+                GameData.isTest = true;
+            }
+            GameBoot.Boot(h);
+        });
+        host.Play(Play.TownOpen());
+        host.Play(Play.EndGuide());
+        host.RunSeconds(3.1f);
+        Assert.Equal(debug, GameObject.Find("btnTest") != null);
+        if (debug)
+        {
+            Assert.Equal("icons/dev", GameObject.Find("btnTest")!.FindChild("icon")!.GetComponent<Image>()!.sprite);
+            host.Tap("btnTest");
+            host.RunSeconds(0.6f);
+            Assert.Equal(DialogType.UITest, Dialogs.mDialogShowing?.mType);
+        }
+    }
+
     private static string ComingSoonText => TavoLanguage.mmmTranslation(ComingSoon.Key);
 
     private static List<string> OverlayNotices() =>
