@@ -189,7 +189,7 @@ public sealed class AppOptions
                     options.Msaa = true;
                     break;
                 case "--language":
-                    if (!TakeValue(out value) || Array.IndexOf(UI.TavoLanguage.Codes, value) < 0)
+                    if (!TakeValue(out value) || !UI.TavoLanguage.Codes.Contains(value))
                     {
                         return Fail($"--language needs one of {string.Join(", ", UI.TavoLanguage.Codes)}{Got(value)}", out error);
                     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace HarvestHarbor.Catalog;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace HarvestHarbor.Catalog;
 internal static class MapValidator
 {
     private const string M = CatalogLoader.MapFile;
-    public static readonly string[] LandmarkNames = { "warehouse", "market", "seaport", "truckmarket" };
+    public static readonly ImmutableArray<string> LandmarkNames = [ "warehouse", "market", "seaport", "truckmarket" ];
     public const int Boats = 6;
 
     private sealed class Cells
