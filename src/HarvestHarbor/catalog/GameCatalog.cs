@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Collections.Immutable;
 
 namespace HarvestHarbor.Catalog;
 
@@ -137,7 +138,7 @@ public sealed class GameCatalog
     }
 
     /// <summary>Display names of the landmarks, keyed like every other name.</summary>
-    public static readonly string[] LandmarkTextKeys = { "Warehouse", "Market", "Seaport", "Truck Market" };
+    public static readonly ImmutableArray<string> LandmarkTextKeys = [ "Warehouse", "Market", "Seaport", "Truck Market" ];
 
     /// <summary>Every picture the content names, as sprite names (paths under content/sprites without ".png").</summary>
     public IEnumerable<string> SpriteNames()

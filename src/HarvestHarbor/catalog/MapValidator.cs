@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace HarvestHarbor.Catalog;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace HarvestHarbor.Catalog;
 internal static class MapValidator
 {
     private const string M = CatalogLoader.MapFile;
-    public static readonly string[] LandmarkNames = { "warehouse", "market", "seaport", "truckmarket" };
+    public static readonly ImmutableArray<string> LandmarkNames = [ "warehouse", "market", "seaport", "truckmarket" ];
     public const int Boats = 6;
 
     private sealed class Cells
@@ -68,6 +69,9 @@ internal static class MapValidator
     public static void Validate(GameCatalog c, ContentReport r)
     {
         var map = c.map;
+        // A grid the loader already refused (no cells, cells of no size) cannot place anything to check.
+        if (map.grid.sizeX < 1 || map.grid.sizeZ < 1 || map.grid.cellSize < 1 || !(map.grid.W_H_RATE > 0))
+            return;
         var geo = map.Geometry;
         var g = new Cells(map.grid.sizeX, map.grid.sizeZ);
 

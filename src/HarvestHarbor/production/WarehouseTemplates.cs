@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Collections.Immutable;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
@@ -22,7 +23,7 @@ public static class WarehouseTemplates
     public const string KeyCropDetail = "Products are harvested from field!";
 
     /// <summary>The tab label keys, in tab order.</summary>
-    public static readonly string[] TabKeys = { "All", "Crops", "Goods", "Parts" };
+    public static readonly ImmutableArray<string> TabKeys = [ "All", "Crops", "Goods", "Parts" ];
 
     /// <summary>The space one stock entry takes in the list.</summary>
     public static readonly Vector2 ItemCell = new(150f, 172f);

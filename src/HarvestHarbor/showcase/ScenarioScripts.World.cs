@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
@@ -11,10 +12,10 @@ namespace HarvestHarbor.Showcase;
 internal static class WorldScenarioScripts
 {
     /// <summary>The road the "road" scenario draws: from the designer road west along z = 28, then north.</summary>
-    public static readonly (int X, int Z)[] RoadPath = { (25, 28), (24, 28), (23, 28), (22, 28), (21, 28), (21, 29), (21, 30) };
+    public static readonly ImmutableArray<(int X, int Z)> RoadPath = [(25, 28), (24, 28), (23, 28), (22, 28), (21, 28), (21, 29), (21, 30)];
 
     /// <summary>The ring the "traffic" scenario draws beside the designer road, around cells (28..30, 29..30).</summary>
-    public static readonly (int X, int Z)[] LoopPath = Ring(27, 28, 31, 31);
+    public static readonly ImmutableArray<(int X, int Z)> LoopPath = [.. Ring(27, 28, 31, 31)];
 
     private static (int X, int Z)[] Ring(int x0, int z0, int x1, int z1)
     {
@@ -58,7 +59,7 @@ internal static class WorldScenarioScripts
     {
         yield return ScenarioScripts.Town(run);
         yield return OpenRoadPanel();
-        yield return DrawRoad(RoadPath);
+        yield return DrawRoad([.. RoadPath]);
         yield return Play.Until(() => RoadPath.All(c => Play.Town.arrDuong.TryGetValue(c, out var piece) && piece.mSpriteRender!.sprite == ExpectedSprite(c.X, c.Z)), "the pieces to join their neighbours");
         Play.Expect(Play.Town.checkVeDuong, "road mode still on");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Collections.Immutable;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Platform;
 using Color = HarvestHarbor.Platform.Color;
@@ -16,7 +17,7 @@ public static class ShowcaseScene
     public const string SceneName = "Showcase";
 
     /// <summary>The game's name in each of its twelve languages, with the language's own name.</summary>
-    public static readonly (string Language, string Name)[] Languages =
+    public static readonly ImmutableArray<(string Language, string Name)> Languages =
     [
         ("English", "Harvest Harbor"),
         ("Tiếng Việt", "Bến Cảng Mùa Gặt"),

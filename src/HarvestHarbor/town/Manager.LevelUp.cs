@@ -11,9 +11,7 @@ public sealed partial class Manager
     private RoutineHandle? _levelUpWait;
 
     /// <summary>The pictures of what each level unlocks, by level (authored content).</summary>
-    public List<List<string>> mangLC => GameData.Catalog?.town.mangLC ?? NoPictures;
-
-    private static readonly List<List<string>> NoPictures = new();
+    public List<List<string>> mangLC => GameData.Catalog?.town.mangLC ?? new List<List<string>>();
 
     /// <summary>How much the threshold grows when leaving a level.</summary>
     public static int ThresholdIncrease(int levelBefore) => levelBefore switch

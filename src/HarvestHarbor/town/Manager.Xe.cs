@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HarvestHarbor.Platform;
 using HarvestHarbor.World;
@@ -9,7 +10,7 @@ namespace HarvestHarbor.Town;
 public sealed partial class Manager
 {
     /// <summary>The car templates; each new car is one of them, drawn uniformly.</summary>
-    public static readonly string[] mangXe = { "xe0", "xe1", "xe2", "xe3", "xe4", "xe5", "xe6" };
+    public static readonly ImmutableArray<string> mangXe = [ "xe0", "xe1", "xe2", "xe3", "xe4", "xe5", "xe6" ];
 
     private readonly List<OtoDi> _xe = new();
     private OtoDi?[,] _xeGiu = new OtoDi?[48, 48];

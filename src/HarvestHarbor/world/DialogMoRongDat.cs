@@ -208,7 +208,7 @@ public sealed class DialogMoRongDat : TavoDialog
         d.mAniDialog = window.gameObject.AddComponent<TavoEffDialogScale>();
         var w = window.gameObject;
         d.txtTien = RowOf(w, "money", "icons/money", new Vector2(0, 100), out _);
-        d.arrMaterial.AddRange(Engine.Host.TryService<GameCatalog>()?.town.arrMaterialOdat ?? new List<string>());
+        d.arrMaterial.AddRange(GameData.Catalog?.town.arrMaterialOdat ?? new List<string>());
         for (var i = 0; i < 3; i++)
         {
             d.arrTextMaterial.Add(RowOf(w, "material" + i, null, new Vector2(-220 + 220 * i, -20), out var icon));

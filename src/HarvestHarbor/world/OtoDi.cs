@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
@@ -18,7 +19,7 @@ namespace HarvestHarbor.World;
 public sealed class OtoDi : Component
 {
     /// <summary>Direction to heading child: +X shows child 2, -X child 0, +Z child 3, -Z child 1.</summary>
-    public static readonly int[] HeadingOf = { 2, 0, 3, 1 };
+    public static readonly ImmutableArray<int> HeadingOf = [ 2, 0, 3, 1 ];
 
     public const float TryGap = 0.01f;
     public const float TurnSeconds = 0.1f;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
@@ -8,10 +9,10 @@ namespace HarvestHarbor.World;
 public static class TrafficTemplates
 {
     /// <summary>The car pictures of the templates, in the order of the manager's list.</summary>
-    public static readonly string[] Pictures = { "cars/car_0", "cars/car_1", "cars/car_2", "cars/car_3", "cars/car_4", "cars/car_5", "cars/truck" };
+    public static readonly ImmutableArray<string> Pictures = [ "cars/car_0", "cars/car_1", "cars/car_2", "cars/car_3", "cars/car_4", "cars/car_5", "cars/truck" ];
 
     /// <summary>Heading children in order: toward -X, -Z, +X, +Z.</summary>
-    private static readonly string[] Headings = { "sw", "se", "ne", "nw" };
+    private static readonly ImmutableArray<string> Headings = [ "sw", "se", "ne", "nw" ];
 
     /// <summary>Cars are drawn a little smaller than their pictures, so two fit side by side at a crossing.</summary>
     public const float CarScale = 0.62f;

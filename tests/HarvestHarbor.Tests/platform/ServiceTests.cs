@@ -52,6 +52,39 @@ public class StaticStateTests
         }
         Assert.Empty(offenders);
     }
+
+    [Fact]
+    public void Every_static_read_only_collection_is_read_only_emptied_by_its_class_or_meant_to_outlive_games()
+    {
+        using var host = TestHost.Create();
+        var leaks = StaticState.LeakingCollections().ToList();
+        Assert.True(leaks.Count == 0, "These would carry one game's entries into the next:\n" + string.Join("\n", leaks));
+    }
+
+    [Theory]
+    [InlineData("a list", true)]
+    [InlineData("a dictionary", true)]
+    [InlineData("an array", true)]
+    [InlineData("an empty array", false)]
+    [InlineData("an immutable array", false)]
+    [InlineData("a frozen set", false)]
+    [InlineData("a read-only wrapper", false)]
+    [InlineData("a string", false)]
+    public void A_collection_counts_as_changeable_unless_nothing_can_be_put_in_it(string what, bool changeable)
+    {
+        object value = what switch
+        {
+            "a list" => new List<int> { 1 },
+            "a dictionary" => new Dictionary<string, int>(),
+            "an array" => new[] { "us" },
+            "an empty array" => Array.Empty<string>(),
+            "an immutable array" => System.Collections.Immutable.ImmutableArray.Create("us"),
+            "a frozen set" => System.Collections.Frozen.FrozenSet.ToFrozenSet(["us"]),
+            "a read-only wrapper" => new List<int> { 1 }.AsReadOnly(),
+            _ => "us",
+        };
+        Assert.Equal(changeable, StaticState.IsChangeableCollection(value));
+    }
 }
 
 public class PoolAndSingletonTests

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Collections.Immutable;
 
 namespace HarvestHarbor.Platform;
 
@@ -500,10 +501,10 @@ public static class SoundSynth
     private const double Beat = 0.5; // 120 beats per minute
 
     // One bar each: C, Am, F, G (root, then the chord as three notes).
-    private static readonly int[][] Chords = [[48, 64, 67, 72], [45, 64, 69, 72], [41, 65, 69, 72], [43, 62, 67, 71]];
+    private static readonly ImmutableArray<ImmutableArray<int>> Chords = [[48, 64, 67, 72], [45, 64, 69, 72], [41, 65, 69, 72], [43, 62, 67, 71]];
 
     // (beat, MIDI note) over the four bars: a bright tune on the C major pentatonic that leans into each chord.
-    private static readonly (double Beat, int Note)[] Melody =
+    private static readonly ImmutableArray<(double Beat, int Note)> Melody =
     [
         (0, 76), (1, 79), (2, 81), (2.5, 79), (3, 76),
         (4, 72), (5, 76), (6, 74), (6.5, 72), (7, 69),
@@ -530,7 +531,7 @@ public static class SoundSynth
 
         for (int bar = 0; bar < 4; bar++)
         {
-            int[] chord = Chords[bar];
+            var chord = Chords[bar];
             double at = bar * 4 * Beat;
             // Bass: root, fifth, octave, fifth - round and bouncy.
             int root = chord[0];

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Collections.Immutable;
 
 namespace HarvestHarbor.Platform;
 
@@ -6,7 +7,7 @@ namespace HarvestHarbor.Platform;
 internal static class Osc
 {
     private const int TableSize = 4096;
-    private static readonly float[] SineTable = BuildSine();
+    private static readonly ImmutableArray<float> SineTable = [.. BuildSine()];
 
     private static float[] BuildSine()
     {

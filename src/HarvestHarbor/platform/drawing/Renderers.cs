@@ -1,16 +1,17 @@
 using System.Numerics;
+using System.Collections.Immutable;
 
 namespace HarvestHarbor.Platform;
 
 /// <summary>The world's sorting layers, back to front. Within a layer a higher order draws in front.</summary>
 public static class SortingLayers
 {
-    public static readonly string[] Order = { "Background", "Ground", "Road", "Default", "Building", "Car", "Effect", "Top" };
+    public static readonly ImmutableArray<string> Order = [ "Background", "Ground", "Road", "Default", "Building", "Car", "Effect", "Top" ];
 
     public static int IndexOf(string layer)
     {
-        var i = Array.IndexOf(Order, layer);
-        return i < 0 ? Array.IndexOf(Order, "Default") : i;
+        var i = Order.IndexOf(layer);
+        return i < 0 ? Order.IndexOf("Default") : i;
     }
 }
 

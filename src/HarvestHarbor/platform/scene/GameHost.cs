@@ -35,6 +35,7 @@ public sealed class HostOptions
 /// </summary>
 public sealed partial class GameHost : IDisposable
 {
+    [ProcessWide("which frame calls a component type overrides depends on the type alone")]
     private static readonly Dictionary<Type, (bool Update, bool Fixed, bool Late)> Overrides = new();
 
     private readonly List<Component?> _live = new();

@@ -7,6 +7,7 @@ namespace HarvestHarbor.Platform;
 public static class Messages
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    [ProcessWide("the method a message name finds depends on the type alone")]
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
 
     /// <summary>True when the component had the method.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Collections.Immutable;
 using Microsoft.Data.Sqlite;
 
 namespace HarvestHarbor.Platform;
@@ -17,7 +18,7 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
     private const int SqliteCorrupt = 11, SqliteNotADatabase = 26, SqliteShortRead = 522;
 
     // Companion files SQLite keeps next to the database; they travel with it when it is moved aside.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+    private static readonly ImmutableArray<string> CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand select, upsert, upsertBytes, delete, deleteAll, keys;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using HarvestHarbor.Platform;
 
@@ -32,11 +33,11 @@ public static class DialogTemplates
     }
 
     /// <summary>The languages' own names, under their flags.</summary>
-    private static readonly Dictionary<string, string> OwnNames = new()
+    private static readonly FrozenDictionary<string, string> OwnNames = new Dictionary<string, string>
     {
         ["us"] = "English", ["vn"] = "Tiếng Việt", ["zh"] = "中文", ["es"] = "Español", ["it"] = "Italiano", ["ru"] = "Русский",
         ["sv"] = "Svenska", ["fr"] = "Français", ["de"] = "Deutsch", ["jp"] = "日本語", ["pt"] = "Português", ["id"] = "Bahasa Indonesia",
-    };
+    }.ToFrozenDictionary();
 
     public static GameObject BuildUILanguage()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using System.Collections.Immutable;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 
@@ -14,7 +15,7 @@ public sealed class TavoLanguage : Component
     public const string Fallback = "us";
 
     /// <summary>The supported codes, the fallback first.</summary>
-    public static readonly string[] Codes = { "us", "vn", "zh", "es", "it", "ru", "sv", "fr", "de", "jp", "pt", "id" };
+    public static readonly ImmutableArray<string> Codes = [ "us", "vn", "zh", "es", "it", "ru", "sv", "fr", "de", "jp", "pt", "id" ];
 
     public static TavoLanguage? mIns;
     public static string mLanguageDefault = "";
@@ -108,7 +109,7 @@ public sealed class TavoLanguage : Component
     public void mmmLanguageLoads()
     {
         var code = mLanguagePath;
-        if (Array.IndexOf(Codes, code) <= 0)
+        if (Codes.IndexOf(code) <= 0)
         {
             mLanguagePath = Fallback;
         }
