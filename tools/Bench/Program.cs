@@ -43,6 +43,8 @@ public static class Program
                 return TownDrawBench.Run();
             case "compare" when args.Length >= 3:
                 return PictureCompare.Run(args[1], args[2], args.Length > 3 ? args[3] : null);
+            case "bare-window":
+                return BareWindow.Run();
             case "lists":
                 DrawBench.ListsOnly();
                 return 0;

@@ -324,7 +324,7 @@ internal static class TownDrawBench
             var screen = host.Screen;
             var cam = host.Camera;
             var s = cam.PixelsPerUnit(screen);
-            var offset = new Vector2(screen.Width / 2f - cam.position.X * s, screen.Height / 2f + cam.position.Y * s);
+            var offset = new Vector2(MathF.Round(screen.Width / 2f - cam.position.X * s), MathF.Round(screen.Height / 2f + cam.position.Y * s));
             var ppu = renderer.Textures.Manifest.PixelsPerUnit;
             int sprites = 0, offScreen = 0, plain = 0;
             var cover = new Dictionary<string, double>();

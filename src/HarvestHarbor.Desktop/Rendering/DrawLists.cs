@@ -20,6 +20,18 @@ public struct WorldItem
     public long Created;
 }
 
+/// <summary>A group of baked ground met by the walk: drawn from its textures, its pieces not listed one by one.</summary>
+public struct GroundItem
+{
+    public BakedGround Ground;
+
+    /// <summary>The group object's frame to world units.</summary>
+    public Matrix3x2 World;
+
+    /// <summary>The summed z of the object's parents and the object.</summary>
+    public float Depth;
+}
+
 /// <summary>One UI graphic ready to draw: its frame in canvas units, its opacity and its clip.</summary>
 public struct UiItem
 {
@@ -58,6 +70,7 @@ public sealed class DrawLists
     private Vector2 _viewMax;
     private readonly List<WorldItem> _collected = new(1024);
     private readonly List<WorldItem> _world = new(1024);
+    private readonly List<GroundItem> _grounds = new(4);
     private readonly Comparison<int> _byCreation;
     private ulong[] _keys = new ulong[1024];
     private int[] _order = new int[1024];
@@ -78,6 +91,9 @@ public sealed class DrawLists
 
     public IReadOnlyList<WorldItem> World => _world;
 
+    /// <summary>The baked ground groups in view of the walk, in hierarchy order; their pieces are not in <see cref="World"/>.</summary>
+    public IReadOnlyList<GroundItem> Grounds => _grounds;
+
     /// <summary>Canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -92,6 +108,7 @@ public sealed class DrawLists
     {
         _collected.Clear();
         _world.Clear();
+        _grounds.Clear();
         _canvases.Clear();
         _ui.Clear();
         Culled = 0;
@@ -173,7 +190,7 @@ public sealed class DrawLists
     }
 
     /// <summary>The object's local transform (scale, rotation, translation), without trigonometry when it is not rotated.</summary>
-    private static Matrix3x2 LocalMatrix(GameObject obj)
+    internal static Matrix3x2 LocalMatrix(GameObject obj)
     {
         var s = obj.localScale;
         var p = obj.localPosition;
@@ -209,6 +226,15 @@ public sealed class DrawLists
         var depth = parentDepth + obj.localPosition.Z;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is BakedGround ground && ground.isActiveAndEnabled)
+            {
+                // Drawn from its baked textures: nothing under it is walked frame by frame.
+                _grounds.Add(new GroundItem { Ground = ground, World = world, Depth = depth });
+                return;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is Renderer r && r.isActiveAndEnabled)
             {
                 if (r is SpriteRenderer sr && !InView(sr, world))
@@ -239,9 +265,23 @@ public sealed class DrawLists
     /// </summary>
     private bool InView(SpriteRenderer sr, in Matrix3x2 world)
     {
-        if (_manifest == null)
+        if (!Bounds(sr, world, out var min, out var max))
         {
             return true;
+        }
+        return max.X >= _viewMin.X && min.X <= _viewMax.X && max.Y >= _viewMin.Y && min.Y <= _viewMax.Y;
+    }
+
+    /// <summary>
+    /// The world bounding box of a sprite's picture rectangle; false without the manifest, or for a picture it
+    /// does not know, or a pictureless sprite without a size.
+    /// </summary>
+    internal bool Bounds(SpriteRenderer sr, in Matrix3x2 world, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (_manifest == null)
+        {
+            return false;
         }
         Vector2 size, pivot;
         if (sr.size is { } given)
@@ -252,7 +292,7 @@ public sealed class DrawLists
             {
                 if (InfoOf(sr.sprite) is not { } known)
                 {
-                    return true;
+                    return false;
                 }
                 pivot = known.Pivot;
             }
@@ -261,7 +301,7 @@ public sealed class DrawLists
         {
             if (string.IsNullOrEmpty(sr.sprite) || InfoOf(sr.sprite) is not { Width: > 0, Height: > 0 } info)
             {
-                return true;
+                return false;
             }
             size = new Vector2(info.Width, info.Height) / _manifest.PixelsPerUnit;
             pivot = info.Pivot;
@@ -271,7 +311,9 @@ public sealed class DrawLists
         var centre = Vector2.Transform(new Vector2(hx - pivot.X * size.X, hy - pivot.Y * size.Y), world);
         var ex = MathF.Abs(world.M11) * hx + MathF.Abs(world.M21) * hy;
         var ey = MathF.Abs(world.M12) * hx + MathF.Abs(world.M22) * hy;
-        return centre.X + ex >= _viewMin.X && centre.X - ex <= _viewMax.X && centre.Y + ey >= _viewMin.Y && centre.Y - ey <= _viewMax.Y;
+        min = new Vector2(centre.X - ex, centre.Y - ey);
+        max = new Vector2(centre.X + ex, centre.Y + ey);
+        return true;
     }
 
     /// <summary>The manifest's word on a picture, asked once per name (a missing one is warned about once, by the manifest).</summary>

@@ -14,7 +14,7 @@ namespace HarvestHarbor.Desktop.Rendering;
 /// faded by canvas groups and clipped by rect masks. Call <see cref="Draw"/> between BeginDrawing and EndDrawing.
 /// World units are the manifest's pixels per unit (100) scaled by the camera.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private const float Deg = 180f / MathF.PI;
     private readonly GameHost _host;
@@ -46,7 +46,11 @@ public sealed class SceneRenderer : IDisposable
         DrawCanvases();
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        DisposeGround();
+        _textures.Dispose();
+    }
 
     // ---- Mapping ---------------------------------------------------------------------------
 
@@ -209,15 +213,27 @@ public sealed class SceneRenderer : IDisposable
         var screen = _host.Screen;
         var cam = _host.Camera;
         var s = cam.PixelsPerUnit(screen);
-        var map = new ScreenMap(s, new Vector2(screen.Width / 2f - cam.position.X * s, screen.Height / 2f + cam.position.Y * s));
+        // The world's origin on a whole pixel, so the baked ground (laid on whole pixels) and the pieces drawn
+        // over it line up exactly; the camera is off by under half a pixel at most.
+        var origin = new Vector2(MathF.Round(screen.Width / 2f - cam.position.X * s), MathF.Round(screen.Height / 2f + cam.position.Y * s));
+        var map = new ScreenMap(s, origin);
         var items = Lists.WorldSpan;
+        PrepareGround(map, screen.Width, screen.Height);
+        // The baked ground lies under everything from its layer on, over the background.
+        var groundLayer = SortingLayers.IndexOf("Ground");
+        var groundDrawn = false;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            if (!groundDrawn && item.Layer >= groundLayer)
+            {
+                DrawGround(map, screen.Width, screen.Height);
+                groundDrawn = true;
+            }
             switch (item.Renderer)
             {
                 case SpriteRenderer sr:
-                    DrawSprite(sr, item.World, map, screen);
+                    DrawSprite(sr, item.World, map, screen.Width, screen.Height);
                     break;
                 case LineMesh lm:
                     DrawLines(lm, item.World, map);
@@ -227,9 +243,13 @@ public sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+        if (!groundDrawn)
+        {
+            DrawGround(map, screen.Width, screen.Height);
+        }
     }
 
-    private void DrawSprite(SpriteRenderer sr, in Matrix3x2 world, in ScreenMap map, Screen screen)
+    private void DrawSprite(SpriteRenderer sr, in Matrix3x2 world, in ScreenMap map, int width, int height)
     {
         var tint = ToRl(sr.color);
         if (tint.A == 0)
@@ -260,7 +280,7 @@ public sealed class SceneRenderer : IDisposable
         var y0 = -st.Info.Pivot.Y * size.Y;
         var x1 = x0 + size.X;
         var y1 = y0 + size.Y;
-        if (!OnScreen(p, x0, y0, x1, y1, screen.Width, screen.Height))
+        if (!OnScreen(p, x0, y0, x1, y1, width, height))
         {
             return;
         }

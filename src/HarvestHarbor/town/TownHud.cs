@@ -61,6 +61,7 @@ public static class TownHud
         // The road panel, beside the shop.
         var road = UiKit.Button(gui, "btnDuong", "ui/button_blue", BottomRight, new Vector2(100, 100), m.mmmVeduong, new Vector2(-210, 70));
         UiKit.Image(road.gameObject, "icon", "icons/road", new Vector2(0.5f, 0.5f), new Vector2(76, 76)).raycastTarget = false;
+        m.mGoBtnDuong = road.gameObject;
         var badge = UiKit.Image(shop.gameObject, "badge", "ui/badge", TopRight, new Vector2(44, 44), new Vector2(-8, -8));
         badge.raycastTarget = false;
         m.mGoShopNoti = badge.gameObject;

@@ -136,6 +136,10 @@ public static class TownBuilder
                 }
             }
         }
+        // The tiles never change while the town runs: the renderer draws them once into its ground textures.
+        var tiles = new GameObject("tiles");
+        tiles.SetParent(root);
+        tiles.AddComponent<BakedGround>();
         bool IsLand(int x, int z) => m.IsInGrid(x, z) && !water.Contains((x, z));
         for (var x = -SeaRing; x < m.sizeX + SeaRing; x++)
         {
@@ -153,7 +157,7 @@ public static class TownBuilder
                     var bits = (IsLand(x + 1, z) ? 1 : 0) | (IsLand(x, z + 1) ? 2 : 0) | (IsLand(x - 1, z) ? 4 : 0) | (IsLand(x, z - 1) ? 8 : 0);
                     sprite = bits == 0 ? "tiles/water" : "tiles/shore_" + bits;
                 }
-                Tile(root, "tile", m.NodeToWorld(x, z), sprite, "Ground", 0);
+                Tile(tiles, "tile", m.NodeToWorld(x, z), sprite, "Ground", 0);
             }
         }
     }
@@ -252,6 +256,7 @@ public static class TownBuilder
 
     private static void Roads(Manager m, TownMap map)
     {
+        BakedRoads.On(m.RoadsRoot());
         // Designer pieces: each one finds its record when it starts, and goes if the player removed it.
         foreach (var n in map.roads)
         {

@@ -96,6 +96,31 @@ public sealed class DrawListsTests : IDisposable
     }
 
     [Fact]
+    public void Baked_ground_is_listed_once_as_a_group_and_its_pieces_are_not_walked()
+    {
+        Sprite("sea", "Background");
+        var tiles = new GameObject("tiles") { localPosition = new Vector3(1f, 2f, 0.5f) };
+        tiles.AddComponent<BakedGround>();
+        Sprite("tile", "Ground", parent: tiles);
+        var hidden = new GameObject("hidden ground");
+        hidden.AddComponent<BakedGround>();
+        Sprite("hidden tile", "Ground", parent: hidden);
+        hidden.SetActive(false);
+        var off = new GameObject("ground drawn piece by piece");
+        off.AddComponent<BakedGround>().enabled = false;
+        Sprite("loose tile", "Ground", parent: off);
+        Sprite("house", "Building");
+
+        var lists = new DrawLists();
+        lists.Build(_host);
+        Assert.Equal(["sea", "loose tile", "house"], lists.World.Select(i => i.Renderer.name).ToArray());
+        var ground = Assert.Single(lists.Grounds);
+        Assert.Same(tiles, ground.Ground.gameObject);
+        Assert.Equal(new Vector2(1f, 2f), ground.World.Translation);
+        Assert.Equal(0.5f, ground.Depth);
+    }
+
+    [Fact]
     public void World_transform_carries_position_mirror_and_rotation_of_the_parents()
     {
         var parent = new GameObject("p") { localPosition = new Vector3(2f, 1f, 0f), localScale = new Vector3(-2f, 1f, 1f) };
