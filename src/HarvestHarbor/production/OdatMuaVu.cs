@@ -37,8 +37,7 @@ public sealed class OdatMuaVu
         {
             return false;
         }
-        _ledger.mmmItemAdd(Items.Usd, -seed.giamua);
-        TavoSystem.mmmEventCall(EmEventID.UITEXT, null);
+        _ledger.mmmItemChange(Items.Usd, -seed.giamua);
         plot.nameProduct = seed.name;
         plot.mTimeTotal = seed.timesanxuat;
         plot.timeSx = end;
