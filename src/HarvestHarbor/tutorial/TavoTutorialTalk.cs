@@ -199,7 +199,7 @@ public sealed class TavoTutorialTalk : Component
 
     public static TavoTutorialTalk Build(GameObject hud)
     {
-        var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(-40, 110)).gameObject;
+        var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(-130, 110)).gameObject;
         var talk = root.AddComponent<TavoTutorialTalk>();
         // Tappable only for a line outside the tutorial, so during the guide taps pass through to the town.
         var bubble = UiKit.Button(root, "talkBubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 150), talk.mmmTapTalk).GetComponent<Image>()!;
