@@ -126,7 +126,7 @@ internal static class BenchTown
     /// base record, and its manager's occupancy map (land, zones, landmarks, roads and the buildings the town
     /// starts with) is filled from the view's start outwards, so the first screen is full of buildings.
     /// </summary>
-    public static PlayerInfo TownRecord(int count = Buildings)
+    public static PlayerInfo TownRecord(int count = Buildings, EmBuildType? only = null)
     {
         var record = BaseRecord();
         using var host = Game(Store(record));
@@ -154,7 +154,7 @@ internal static class BenchTown
         var registry = GameData.mPlayer!.mBuildingData;
         var placed = 0;
         var crops = 0;
-        foreach (var plan in Mix().Take(count))
+        foreach (var plan in Mix().Where(p => only == null || p.Kind == only).Take(count))
         {
             var spot = anchors.FindIndex(a => Fits(cells, a.X, a.Z, plan.Size));
             if (spot < 0)
