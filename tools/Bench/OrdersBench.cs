@@ -23,7 +23,7 @@ internal static class OrdersBench
 
     public static int Run()
     {
-        var record = BenchTown.TownRecord(Houses, EmBuildType.nhadan);
+        var record = BenchTown.TownRecord(new TownSpec("60-house town", Houses, 0, 0, 0), EmBuildType.nhadan);
         var rnd = new SeededRandom(11);
         var level = record.mmmItemGetAmount(Items.Level);
         var products = BenchTown.Catalog.products.products;

@@ -40,7 +40,7 @@ public static class Program
             case "town-load":
                 return TownLoadBench.Run();
             case "town-draw":
-                return TownDrawBench.Run();
+                return TownDrawBench.Run(args.Length > 1 ? args[1] : "both");
             case "orders":
                 return OrdersBench.Run();
             case "compare" when args.Length >= 3:
