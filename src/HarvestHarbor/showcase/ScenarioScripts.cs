@@ -154,6 +154,55 @@ internal static class ScenarioScripts
         yield return Play.DialogUp<UILanguage>();
     }
 
+    /// <summary>The building shop's hub with the badges of a new town.</summary>
+    public static IEnumerator Shop(ScenarioRun run)
+    {
+        yield return Town(run);
+        yield return Play.Tap("btnShop");
+        yield return Play.DialogUp<Shops.DialogShop>();
+    }
+
+    /// <summary>The house page: the open house and the first three locked ones.</summary>
+    public static IEnumerator ShopHouses(ScenarioRun run)
+    {
+        yield return Shop(run);
+        yield return Play.Tap(Shops.ShopTemplates.TabName(Shops.DialogShop.TabNhaDan));
+        yield return Play.DialogUp<Shops.ShopNhaDan>();
+    }
+
+    /// <summary>
+    /// The first house bought from the shop, set down, finished with coins, and its first order open on the
+    /// board. Orders come 10 to 19 s after the house opens.
+    /// </summary>
+    public static IEnumerator OrderBoard(ScenarioRun run)
+    {
+        yield return Town(run);
+        yield return Play.BuyFromShop(Shops.DialogShop.TabNhaDan, EmBuildType.nhadan, 0, b => run.Building = b);
+        var house = (Commerce.NhaDan)run.Building!;
+        yield return Play.PlaceOnFreeLand(house);
+        yield return Play.FinishConstruction(house);
+        yield return Play.Until(() => house.checkDonHang && house.Bubble is { activeSelf: true }, "the house's first order", limit: 25f);
+        yield return Play.Tap(Play.SpotOf(house));
+        yield return Play.DialogUp<Commerce.DialogDonHang>();
+    }
+
+    /// <summary>The first community building bought, set down, finished with coins, and unlocked with the goods a new town holds.</summary>
+    public static IEnumerator CommunityUnlock(ScenarioRun run)
+    {
+        yield return Town(run);
+        yield return Play.BuyFromShop(Shops.DialogShop.TabCongDong, EmBuildType.nhacongdong, 0, b => run.Building = b);
+        var building = (Shops.NhaCongDong)run.Building!;
+        yield return Play.PlaceOnFreeLand(building);
+        yield return Play.FinishConstruction(building);
+        yield return Play.Until(() => building.Part(GridObject.PartBadge) is { activeSelf: true }, "the lock badge");
+        yield return Play.Tap(Play.SpotOf(building));
+        yield return Play.DialogUp<Shops.DialogNhaCongDong>();
+        yield return Play.Tap("btnMokhoa");
+        // The moment is just after the unlock: the dialog has gone and the fireworks go up.
+        yield return Play.Until(() => building.buildingID.damokhoa, "the community building to be unlocked");
+        yield return Play.DialogGone<Shops.DialogNhaCongDong>();
+    }
+
     private static IEnumerator SeedPanelSettled() =>
         Play.Until(() => Play.IsUp<DialogHatGiong>() && Play.Town.touchCamera is not { IsMoving: true }, "the seed panel, with the view on the plot");
 }

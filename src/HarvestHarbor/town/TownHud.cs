@@ -63,7 +63,8 @@ public static class TownHud
         var road = UiKit.Button(gui, "btnDuong", "ui/button_blue", BottomRight, new Vector2(100, 100), m.mmmVeduong, new Vector2(-210, 70));
         UiKit.Image(road.gameObject, "icon", "icons/road", new Vector2(0.5f, 0.5f), new Vector2(76, 76)).raycastTarget = false;
         m.mGoBtnDuong = road.gameObject;
-        var badge = UiKit.Image(shop.gameObject, "badge", "ui/badge", TopRight, new Vector2(44, 44), new Vector2(-8, -8));
+        // The badge sits inside the button's corner, so the column of side buttons above never meets it.
+        var badge = UiKit.Image(shop.gameObject, "badge", "ui/badge", TopRight, new Vector2(44, 44), new Vector2(-20, -20));
         badge.raycastTarget = false;
         m.mGoShopNoti = badge.gameObject;
         m.txtShopNoti = UiKit.Label(badge.gameObject, "txtShopNoti", "0", 22f, new Vector2(0.5f, 0.5f), new Vector2(40, 40));
