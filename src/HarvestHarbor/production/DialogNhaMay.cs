@@ -96,9 +96,10 @@ public sealed class DialogNhaMay : TavoDialog, IKeo
 
     protected override void OnDisable()
     {
-        // Whatever was over the drop zone is forgotten with the dialog, so no later release starts anything.
+        // A recipe over the drop zone is forgotten with the dialog, so no later release starts anything. Its
+        // name stays: the missing-materials dialog, shown in its place, may still pay for it.
         check = false;
-        nameVatPham = "";
+        StopRoutine(_exit);
         bubble?.Hide();
         if (contentSanPham != null)
         {
@@ -268,7 +269,7 @@ public sealed class DialogNhaMay : TavoDialog, IKeo
     private void Queue()
     {
         check = false;
-        if (nhaMay == null || !nhaMay.mmmQueue(nameVatPham))
+        if (nhaMay == null || GameData.Products?.mmmProductGet(nameVatPham) == null || !nhaMay.mmmQueue(nameVatPham))
         {
             return;
         }

@@ -129,6 +129,7 @@ public sealed class DialogVatNuoi : TavoDialog
             {
                 label.SetActive(forSale);
             }
+            button.gameObject.FindChild("lock")?.SetActive(!forSale);
         }
         if (kind < 0 || kind >= mangVatNuoi.Count || id == null)
         {

@@ -146,19 +146,19 @@ public static class FactoryTemplates
         var root = UiKit.Node(zone, "ItemSanXuat" + i, Top, SlotCell - new Vector2(14, 14), new Vector2(x, -160)).gameObject;
         var w = root.AddComponent<ItemSanXuat>();
         w.id = i;
-        w.vang = NhaMayRules.SlotPrices[i];
+        w.vang = NhaMayRules.SlotPrice(i);
         var tap = root.AddComponent<UIButtonScalse>();
         tap.ratio = 0.95f;
         tap.Event = w.mmmClick;
 
         var bought = UiKit.Image(root, "mGO_Unlock", "ui/slot", Centre, SlotCell - new Vector2(14, 14));
         w.mGO_Unlock = bought.gameObject;
-        var iconBox = UiKit.Node(bought.gameObject, "mGO_Icon", Centre, new Vector2(110, 110), new Vector2(0, 22));
+        var iconBox = UiKit.Node(bought.gameObject, "mGO_Icon", Centre, new Vector2(100, 100), new Vector2(0, 14));
         w.mGO_Icon = iconBox.gameObject;
         w.mImgIcon = iconBox.gameObject.AddComponent<Image>();
         w.mImgIcon.raycastTarget = false;
         w.mImgIcon.preserveAspect = true;
-        w.mTextTime = UiKit.Label(bought.gameObject, "mTextTime", "", 24f, Top, new Vector2(170, 30), new Vector2(0, -16));
+        w.mTextTime = UiKit.Label(bought.gameObject, "mTextTime", "", 24f, Top, new Vector2(170, 30), new Vector2(0, -22));
         var done = UiKit.Image(bought.gameObject, "mGo_SX_Xong", "icons/check", TopRight, new Vector2(54, 54), new Vector2(-26, -26));
         done.raycastTarget = false;
         w.mGo_SX_Xong = done.gameObject;

@@ -24,8 +24,14 @@ public static class NhaMayRules
     /// <summary>The slot widgets of the factory dialog: never more slots than this.</summary>
     public const int MaxSlots = 5;
 
-    /// <summary>What buying the slot each widget stands for costs in coins (the first two come with the factory).</summary>
-    public static readonly int[] SlotPrices = { 0, 0, 10, 20, 40 };
+    /// <summary>What buying the slot a widget stands for costs in coins: the first two come with the factory.</summary>
+    public static int SlotPrice(int widget) => widget switch
+    {
+        2 => 10,
+        3 => 20,
+        4 => 40,
+        _ => 0,
+    };
 
     /// <summary>Locked recipes the list shows beyond the unlocked ones.</summary>
     public const int LockedShown = 2;

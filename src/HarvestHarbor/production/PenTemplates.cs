@@ -142,7 +142,8 @@ public static class PenTemplates
             var label = UiKit.Node(buy.gameObject, "label", Centre, new Vector2(160, 60)).gameObject;
             UiKit.Image(label, "coin", "icons/coin", Left, new Vector2(48, 48), new Vector2(34, 0)).raycastTarget = false;
             UiKit.Label(label, "price", VatNuoiRules.AnimalPrice.ToString(CultureInfo.InvariantCulture), 36f, Centre, new Vector2(90, 50), new Vector2(26, 0));
-            UiKit.Image(buy.gameObject, "plus", "icons/plus", Top, new Vector2(44, 44), new Vector2(0, -30)).raycastTarget = false;
+            UiKit.Image(label, "plus", "icons/plus", Top, new Vector2(44, 44), new Vector2(-26, 36)).raycastTarget = false;
+            UiKit.Image(buy.gameObject, "lock", "icons/lock", Centre, new Vector2(64, 64)).raycastTarget = false;
             d.mangButton.Add(buy);
         }
         for (var g = 0; g < PenKinds(); g++)
@@ -181,7 +182,7 @@ public static class PenTemplates
         UiKit.Image(hungry.gameObject, "icon", "icons/seed", Centre, new Vector2(36, 36)).raycastTarget = false;
         a.mGo_Doi = hungry.gameObject;
 
-        var ready = UiKit.Image(root, "mGo_ThuHoach", "ui/bubble", new Vector2(1f, 1f), new Vector2(70, 70), new Vector2(-30, -30));
+        var ready = UiKit.Image(root, "mGo_ThuHoach", "ui/bubble", new Vector2(0f, 1f), new Vector2(64, 64), new Vector2(30, -30));
         ready.raycastTarget = false;
         var product = UiKit.Image(ready.gameObject, "icon", null, Centre, new Vector2(46, 46));
         product.raycastTarget = false;
