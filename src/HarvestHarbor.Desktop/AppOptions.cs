@@ -222,7 +222,7 @@ public sealed class AppOptions
                 case "--clock":
                     if (!TakeValue(out value) || !TryParseClock(value, out var start))
                     {
-                        return Fail($"--clock needs a UTC time in ISO form, e.g. --clock 2025-06-01T08:00:00Z{Got(value)}", out error);
+                        return Fail($"--clock needs a UTC time in ISO form from {ClockEarliest:yyyy-MM-dd} to {ClockLatest:yyyy-MM-dd}, e.g. --clock 2025-06-01T08:00:00Z{Got(value)}", out error);
                     }
                     options.ClockStart = start;
                     break;
@@ -286,6 +286,14 @@ public sealed class AppOptions
         return (allowZero ? v >= 0f : v > 0f) && v <= 3600f;
     }
 
+    /// <summary>
+    /// The range of --clock: the game clock counts from the first start in Unix milliseconds and runs on for
+    /// years, so a start near the calendar's end would overflow it.
+    /// </summary>
+    public static readonly DateTime ClockEarliest = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public static readonly DateTime ClockLatest = new(2999, 12, 31, 23, 59, 59, DateTimeKind.Utc);
+
     private static bool TryParseClock(string s, out DateTime utc)
     {
         utc = default;
@@ -298,6 +306,6 @@ public sealed class AppOptions
             return false;
         }
         utc = at.UtcDateTime;
-        return true;
+        return utc >= ClockEarliest && utc <= ClockLatest;
     }
 }

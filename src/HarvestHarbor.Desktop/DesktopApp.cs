@@ -30,6 +30,11 @@ public static class DesktopApp
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;
         }
+        if (ContentFolderProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (options.ContentSheetPath is { } sheet)
         {
             return ContentSheet.ContentSheetRunner.Run(options, sheet);
@@ -50,11 +55,35 @@ public static class DesktopApp
             return 2;
         }
         options.ResolvedDataDir = dataDir;
+        // Checked before the log or the store is touched: the copy that runs already owns both.
+        using var running = InstanceLock.TryTake(dataDir);
+        if (running == null)
+        {
+            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(dataDir));
+            return 2;
+        }
         using var log = new DesktopLog(Path.Combine(dataDir, DesktopDataFolder.LogFileName));
+        using var signals = QuitSignals.Listen();
         log.Write(LogKind.Debug, $"{Title} starting; data folder {dataDir}");
-        return options.HeadlessSeconds is { } seconds
+        var status = options.HeadlessSeconds is { } seconds
             ? HeadlessRunner.Run(options, log, seconds)
             : WindowRunner.Run(options, log);
+        if (QuitSignals.Signal is { } signal)
+        {
+            log.Write(LogKind.Debug, $"{Title} quit on {signal}");
+        }
+        return status;
+    }
+
+    /// <summary>The line to show when the content folder named by the environment does not exist; null when it does or none is named.</summary>
+    internal static string? ContentFolderProblem()
+    {
+        var named = Environment.GetEnvironmentVariable(ContentPaths.EnvironmentOverride);
+        if (string.IsNullOrEmpty(named) || Directory.Exists(named))
+        {
+            return null;
+        }
+        return $"{GameServices.DamagedContent}\n{ContentPaths.EnvironmentOverride} names the folder '{named}', which does not exist.";
     }
 
     /// <summary>On Linux and other X11/Wayland systems a window needs DISPLAY or WAYLAND_DISPLAY.</summary>

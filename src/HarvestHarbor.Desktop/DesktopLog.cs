@@ -22,7 +22,14 @@ internal sealed class DesktopLog : ILog, IDisposable
         {
             Errors++;
             FirstError ??= text;
-            Console.Error.WriteLine("error: " + text);
+            try
+            {
+                Console.Error.WriteLine("error: " + text);
+            }
+            catch (IOException)
+            {
+                // A closed terminal: the line is still in the log file.
+            }
         }
         else if (kind == LogKind.Warning)
         {

@@ -6,6 +6,9 @@ namespace HarvestHarbor.Desktop;
 /// <summary>The services the game runs on, made for this machine: the store, the device, the content and audio.</summary>
 internal static class GameServices
 {
+    /// <summary>The first line of every message about content that cannot be used.</summary>
+    public const string DamagedContent = "Harvest Harbor cannot start: its content is damaged.";
+
     /// <summary>
     /// Builds every service but audio, which needs the window's thread. Safe to run beside the window's
     /// start-up: it touches no window and writes to the log only through the returned lines. A problem that
@@ -39,6 +42,24 @@ internal static class GameServices
         public void Write(LogKind kind, string text) => lines.Add((kind, text));
     }
 
+    // Every face is read once at start, so a missing or cut font stops the game with a clear message
+    // instead of failing in the middle of drawing, and a run without a window checks them too.
+    private static void CheckFonts(string contentDir)
+    {
+        foreach (var name in Text.FontFaces.AllFiles)
+        {
+            var path = Path.Combine(contentDir, "fonts", name);
+            try
+            {
+                Text.TrueTypeFace.Load(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or Text.FontLoadException)
+            {
+                throw new StartupException($"{DamagedContent}\nfonts/{name}: {e.Message}", e);
+            }
+        }
+    }
+
     private static Dictionary<Type, object> Create(string dataDir, string contentDir, ILog log)
     {
         GameCatalog catalogue;
@@ -48,12 +69,18 @@ internal static class GameServices
         }
         catch (ContentException e)
         {
-            throw new StartupException("Harvest Harbor cannot start: its content is damaged.\n" + e.Message, e);
+            throw new StartupException(DamagedContent + "\n" + e.Message, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"Harvest Harbor cannot read its content in '{contentDir}': {e.Message}", e);
         }
+        catch (Exception e)
+        {
+            // Whatever else the checks did not foresee in authored data, the player gets the same clear answer.
+            throw new StartupException(DamagedContent + "\n" + e.GetType().Name + ": " + e.Message, e);
+        }
+        CheckFonts(contentDir);
         log.Write(LogKind.Debug, $"Content loaded from {contentDir} in {catalogue.LoadTime.TotalMilliseconds:0} ms");
 
         SqliteKeyValueStore store;

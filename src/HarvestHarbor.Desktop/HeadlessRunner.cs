@@ -20,7 +20,7 @@ internal static class HeadlessRunner
             host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: true, services);
             // The draw lists are built too: they walk the scene as the window's renderer does.
             var lists = new DrawLists();
-            for (; ran < frames && !host.Application.QuitRequested; ran++)
+            for (; ran < frames && !host.Application.QuitRequested && !QuitSignals.Requested; ran++)
             {
                 host.Step(GameHost.FixedFrame);
                 lists.Build(host);

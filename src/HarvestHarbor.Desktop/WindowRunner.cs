@@ -13,8 +13,6 @@ namespace HarvestHarbor.Desktop;
 /// </summary>
 internal static class WindowRunner
 {
-    private static volatile bool _interrupted;
-
     /// <summary>The colour behind the world.</summary>
     public static readonly Raylib_cs.Color Background = new(92, 170, 196, 255);
 
@@ -44,7 +42,6 @@ internal static class WindowRunner
         {
             Raylib.ToggleBorderlessWindowed();
         }
-        Console.CancelKeyPress += OnInterrupt;
 
         var status = 0;
         GameHost? host = null;
@@ -78,7 +75,6 @@ internal static class WindowRunner
         }
         finally
         {
-            Console.CancelKeyPress -= OnInterrupt;
             if (!RunnerSteps.QuitAndDispose(host, log))
             {
                 status = 1;
@@ -98,13 +94,6 @@ internal static class WindowRunner
         return rate is > 0 and <= 1000 ? rate : 60;
     }
 
-    private static void OnInterrupt(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Ctrl+C quits like closing the window, so the game saves first.
-        e.Cancel = true;
-        _interrupted = true;
-    }
-
     private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, RaylibAudioService audio, FontTextDrawer text)
     {
         var input = new InputFeed();
@@ -114,7 +103,7 @@ internal static class WindowRunner
         bool? focused = null;
         bool? minimised = null;
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !host.Application.QuitRequested && !_interrupted)
+        while (!Raylib.WindowShouldClose() && !host.Application.QuitRequested && !QuitSignals.Requested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var dt = (float)(now - last);

@@ -69,6 +69,9 @@ internal static class MapValidator
     public static void Validate(GameCatalog c, ContentReport r)
     {
         var map = c.map;
+        // A grid the loader already refused (no cells, cells of no size) cannot place anything to check.
+        if (map.grid.sizeX < 1 || map.grid.sizeZ < 1 || map.grid.cellSize < 1 || !(map.grid.W_H_RATE > 0))
+            return;
         var geo = map.Geometry;
         var g = new Cells(map.grid.sizeX, map.grid.sizeZ);
 

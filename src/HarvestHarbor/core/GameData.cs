@@ -427,7 +427,9 @@ public sealed class GameData : Component
             // Every text is made before anything reaches the store: a record that cannot be written must not
             // leave "mus" waiting there for some later flush to commit on its own.
             var side = RecordJson.Serialize(mIDUserSaveServer);
-            mPI.mTimeOnline = TavoSystem.mmmDataTimeToUnixTimeSeconds(Engine.Clock.UtcNow);
+            // The moment of the save, but never earlier than the game's own moment: with the wall clock set back,
+            // the next start holds the game clock here instead of running it backwards.
+            mPI.mTimeOnline = TavoSystem.mmmGameMomentMilliseconds(mPI, Engine.Clock.UtcNow);
             var userId = mPI.mmmUserIDGet();
             var record = RecordText(mPI);
             store.SetString(mKeyIDUserSave, side);

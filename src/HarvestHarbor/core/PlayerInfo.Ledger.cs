@@ -56,6 +56,17 @@ public partial class PlayerInfo
     }
 
     /// <summary>
+    /// Adds to a balance (a negative amount spends it, once <see cref="isItemEnough"/> said yes) and has the HUD
+    /// show the new balances. Payments go through the record itself, so none depends on the town being there to
+    /// show it.
+    /// </summary>
+    public void mmmItemChange(Items kind, int delta)
+    {
+        mmmItemAdd(kind, delta);
+        TavoSystem.mmmEventCall(EmEventID.UITEXT, null);
+    }
+
+    /// <summary>
     /// Whether the balance covers <paramref name="need"/>; with <paramref name="isSub"/> the amount is taken
     /// (the entry stays, possibly at 0); a refusal with <paramref name="isNotice"/> shows the kind's notice.
     /// </summary>

@@ -37,6 +37,12 @@ public sealed class TavoSystem : Component
     private readonly List<Action> _update3S = new();
     private RoutineHandle? _sync;
 
+    // Whether this run's clock has been set from the wall clock once; from then on it is the floor.
+    private bool _synced;
+
+    // A saved last moment further than this from the first start is garbage, not a floor to hold at.
+    private const double LongestPlausibleSeconds = 200.0 * 365 * 24 * 3600;
+
     [OnNewHost]
     private static void ResetStatics() => eventDictionary = new();
 
@@ -92,7 +98,7 @@ public sealed class TavoSystem : Component
         var clock = first > 100 ? (nowMs - UnixMilliseconds(first)) / 1000.0 : double.NaN;
         if (double.IsFinite(clock))
         {
-            mTimeSystem = clock;
+            mTimeSystem = NeverBackwards(clock, player);
         }
         else
         {
@@ -103,10 +109,47 @@ public sealed class TavoSystem : Component
             mTimeSystem = 0;
             player.mTimeSystem = nowMs;
         }
+        _synced = true;
         // The clock now matches the wall; its next tick is a whole second away.
         mTimeUpdate = 1f;
         Debug.Log("TavoSystem Time=" + mTimeSystem.ToString(CultureInfo.InvariantCulture));
         mDayGet = now.Day;
+    }
+
+    /// <summary>
+    /// The wall clock can be set back (by hand, by a wrong network time, before the first start even). The
+    /// game clock never follows it backwards: it holds at the latest moment the game has seen, in this run
+    /// or at the last save, and runs on from there one second a second, so timers wait instead of reverting.
+    /// </summary>
+    private double NeverBackwards(double fromWall, PlayerInfo player)
+    {
+        var floor = _synced ? mTimeSystem : 0.0;
+        if (player.mTimeOnline > 100)
+        {
+            var saved = (UnixMilliseconds(player.mTimeOnline) - UnixMilliseconds(player.mTimeSystem)) / 1000.0;
+            if (double.IsFinite(saved) && saved <= LongestPlausibleSeconds)
+            {
+                floor = Math.Max(floor, saved);
+            }
+        }
+        if (fromWall >= floor)
+        {
+            return fromWall;
+        }
+        Debug.Log("TavoSystem the wall clock is " + (floor - fromWall).ToString("0.###", CultureInfo.InvariantCulture) + " s behind the game's last moment; the game clock holds there");
+        return floor;
+    }
+
+    /// <summary>The Unix milliseconds the game clock stands at: never earlier than a moment the game has seen.</summary>
+    public static double mmmGameMomentMilliseconds(PlayerInfo player, DateTime utcNow)
+    {
+        var wall = (double)mmmDataTimeToUnixTimeSeconds(utcNow);
+        if (mIns is not { _synced: true } || !(player.mTimeSystem > 100))
+        {
+            return wall;
+        }
+        var game = UnixMilliseconds(player.mTimeSystem) + mTimeSystem * 1000.0;
+        return double.IsFinite(game) && game > wall ? Math.Floor(game) : wall;
     }
 
     protected internal override void Update()

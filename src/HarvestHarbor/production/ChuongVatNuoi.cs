@@ -299,7 +299,7 @@ public sealed class ChuongVatNuoi : GridObject, IChuongVatNuoi, Manager.IHintTar
         {
             return;
         }
-        TownLink.TangCoin(-price);
+        GameData.mPlayer?.mmmItemChange(Items.Coin, -price);
         arrSX[slot].mTimeEnd = Clock;
         batdau();
     }

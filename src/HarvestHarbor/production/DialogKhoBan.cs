@@ -131,16 +131,15 @@ public sealed class DialogKhoBan : Component
     /// <summary>Sells the chosen quantity: money at once, the goods out of stock.</summary>
     public void ban()
     {
-        var p = GameData.mPlayer;
-        if (p != null && _product != null && KhoRules.IsSellable(khoLoai))
+        if (_product != null)
         {
-            // The stock may have moved since the panel opened; never sell more than is there.
-            var quantity = Math.Min(slban, p.mmmProductSaveGet(_product.name));
-            if (quantity > 0)
+            if (GameData.mPlayer is not { } p)
+            {
+                Debug.LogError("DialogKhoBan: no player record to sell from");
+            }
+            else if (new KhoBanHang(p).ban(_product, slban) > 0)
             {
                 UiSound.Click();
-                TownLink.TangUsd(KhoRules.SalePrice(quantity, _product.giaban));
-                p.mmmProductSaveAdd(_product.name, -quantity);
             }
         }
         DialogNhaKho.giamkho(slban);

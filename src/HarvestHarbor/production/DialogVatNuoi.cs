@@ -180,7 +180,7 @@ public sealed class DialogVatNuoi : TavoDialog
         {
             return;
         }
-        TownLink.TangCoin(-VatNuoiRules.AnimalPrice);
+        GameData.mPlayer?.mmmItemChange(Items.Coin, -VatNuoiRules.AnimalPrice);
         id.arrSX.Add(new ItemNodeSX());
         showSLVatNuoi();
         chuongVatNuoi?.mmmInitAnimals();

@@ -149,7 +149,7 @@ public sealed class ItemSanXuat : Component
             {
                 return;
             }
-            TownLink.TangCoin(-vang);
+            GameData.mPlayer?.mmmItemChange(Items.Coin, -vang);
             slots.Add(new ItemNodeSX());
             dialog.setIconDangSx();
         }

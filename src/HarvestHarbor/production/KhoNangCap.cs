@@ -62,8 +62,7 @@ public sealed class KhoNangCap
         {
             return false;
         }
-        _ledger.mmmItemAdd(Items.Coin, -KhoRules.CoinUpgradePrice);
-        TavoSystem.mmmEventCall(EmEventID.UITEXT, null);
+        _ledger.mmmItemChange(Items.Coin, -KhoRules.CoinUpgradePrice);
         _ledger.slkhomax += KhoRules.UpgradeStep;
         return true;
     }

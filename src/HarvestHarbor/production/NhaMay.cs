@@ -223,7 +223,7 @@ public sealed class NhaMay : GridObject, INhaMay, Manager.IHintTarget
         {
             if (m.khoLoai == KhoLoai.usd)
             {
-                TownLink.TangUsd(-m.mAmount);
+                GameData.mPlayer?.mmmItemChange(Items.Usd, -m.mAmount);
             }
             else
             {

@@ -27,15 +27,20 @@ public sealed class OdatMuaVu
     /// </summary>
     public bool trongCay(BuildingID plot, BaseProduct seed)
     {
+        var end = _clock() + seed.timesanxuat;
+        if (end <= 0)
+        {
+            // An end time of 0 or less reads as an empty plot: charging for it would plant nothing.
+            return false;
+        }
         if (!_ledger.isItemEnough(Items.Usd, seed.giamua, false, true))
         {
             return false;
         }
-        _ledger.mmmItemAdd(Items.Usd, -seed.giamua);
-        TavoSystem.mmmEventCall(EmEventID.UITEXT, null);
+        _ledger.mmmItemChange(Items.Usd, -seed.giamua);
         plot.nameProduct = seed.name;
         plot.mTimeTotal = seed.timesanxuat;
-        plot.timeSx = _clock() + seed.timesanxuat;
+        plot.timeSx = end;
         return true;
     }
 

@@ -7,9 +7,10 @@ using HarvestHarbor.Tutorial;
 namespace HarvestHarbor.Production;
 
 /// <summary>
-/// What the production buildings and dialogs ask of the town: money and coins, flying rewards, the houses'
+/// What the production buildings and dialogs ask of the town: flying rewards, the houses'
 /// orders, the warehouse's HUD label, the camera, the fireworks and the guided tutorial. Production code
-/// reaches the town only through here.
+/// reaches the town only through here; money and coins are paid on the player's record itself
+/// (<see cref="PlayerInfo.mmmItemChange"/>), so no payment depends on the town being there.
 /// </summary>
 public static class TownLink
 {
@@ -39,12 +40,6 @@ public static class TownLink
 
     /// <summary>The warehouse landmark of the town, when the town has one.</summary>
     public static GameObject? WareHouse => Manager.instance?.mGoWareHouse is { IsDestroyed: false } w ? w : null;
-
-    /// <summary>Adds money (a negative amount spends it) and refreshes the HUD.</summary>
-    public static void TangUsd(int amount) => Manager.instance?.TangUsd(amount);
-
-    /// <summary>Adds coins (a negative amount spends them) and refreshes the HUD.</summary>
-    public static void TangCoin(int amount) => Manager.instance?.TangCoin(amount);
 
     /// <summary>Experience flying from a world point to the HUD, credited when it arrives.</summary>
     public static void iconFlyExp(Vector3 position, int amount) => Manager.instance?.iconFlyExp(position, amount);

@@ -223,24 +223,16 @@ internal static class ScenarioScripts
     }
 
     /// <summary>
-    /// Buys a commercial building (its entry in the commercial list), drags it to free land in view, confirms
-    /// it and comes back when it is built. Until the building shop is in the game this is the manager's buy
-    /// operation the shop calls, with the record the shop fills.
+    /// Buys a commercial building (its entry in the commercial list) from the shop, sets it down on free land in
+    /// view, and comes back when it is built.
     /// </summary>
     private static IEnumerator BuyCommercial(ScenarioRun run, int listIndex)
     {
         yield return Play.Until(() => TavoDialogManager.isReadyNow(), "no dialog in the way");
-        var catalog = Core.GameData.Catalog ?? throw new PlayException("buy a commercial building", "no catalogue");
-        var entry = catalog.ntm.data[listIndex];
-        var record = Play.Player.mBuildingData.mmmBuildingIDGet(EmBuildType.nhathuongmai, entry.mID);
-        record.mIDShop = listIndex;
-        var building = run.Building = Play.Town.mmmBuildingBuy(((IBuildingEntry)entry).Template, record) ?? throw new PlayException("buy " + entry.name, "the town could not make it");
-        yield return Play.MoveDialogUp();
-        var (x, z) = Play.FreeSpot(building.sizeX, building.sizeZ);
-        yield return Play.DragBuilding(building, x, z);
-        yield return Play.MoveDialogUp();
-        yield return Play.Tap("btnYes");
-        yield return Play.Until(() => !building.checkMove && building.isUnderConstruction(), "the construction to start");
+        yield return Play.BuyFromShop(Shops.DialogShop.TabThuongMai, EmBuildType.nhathuongmai, listIndex, b => run.Building = b);
+        var building = run.Building!;
+        yield return Play.PlaceOnFreeLand(building);
+        yield return Play.Until(() => building.isUnderConstruction(), "the construction to start");
         yield return Play.Away(GridObject.BuildSeconds + 2);
         yield return Play.Until(() => building.isHoanThanhXay() && TavoDialogManager.isReadyNow(), "the building to stand finished");
         yield return Play.Until(() => Play.Town.touchCamera is not { IsMoving: true }, "the view to settle");
@@ -256,6 +248,55 @@ internal static class ScenarioScripts
     {
         yield return Play.Drag(ItemVatPham.NamePrefix + product, "dropZone");
         yield return Play.Frames(2);
+    }
+
+    /// <summary>The building shop's hub with the badges of a new town.</summary>
+    public static IEnumerator Shop(ScenarioRun run)
+    {
+        yield return Town(run);
+        yield return Play.Tap("btnShop");
+        yield return Play.DialogUp<Shops.DialogShop>();
+    }
+
+    /// <summary>The house page: the open house and the first three locked ones.</summary>
+    public static IEnumerator ShopHouses(ScenarioRun run)
+    {
+        yield return Shop(run);
+        yield return Play.Tap(Shops.ShopTemplates.TabName(Shops.DialogShop.TabNhaDan));
+        yield return Play.DialogUp<Shops.ShopNhaDan>();
+    }
+
+    /// <summary>
+    /// The first house bought from the shop, set down, finished with coins, and its first order open on the
+    /// board. Orders come 10 to 19 s after the house opens.
+    /// </summary>
+    public static IEnumerator OrderBoard(ScenarioRun run)
+    {
+        yield return Town(run);
+        yield return Play.BuyFromShop(Shops.DialogShop.TabNhaDan, EmBuildType.nhadan, 0, b => run.Building = b);
+        var house = (Commerce.NhaDan)run.Building!;
+        yield return Play.PlaceOnFreeLand(house);
+        yield return Play.FinishConstruction(house);
+        yield return Play.Until(() => house.checkDonHang && house.Bubble is { activeSelf: true }, "the house's first order", limit: 25f);
+        yield return Play.Tap(Play.SpotOf(house));
+        yield return Play.DialogUp<Commerce.DialogDonHang>();
+    }
+
+    /// <summary>The first community building bought, set down, finished with coins, and unlocked with the goods a new town holds.</summary>
+    public static IEnumerator CommunityUnlock(ScenarioRun run)
+    {
+        yield return Town(run);
+        yield return Play.BuyFromShop(Shops.DialogShop.TabCongDong, EmBuildType.nhacongdong, 0, b => run.Building = b);
+        var building = (Shops.NhaCongDong)run.Building!;
+        yield return Play.PlaceOnFreeLand(building);
+        yield return Play.FinishConstruction(building);
+        yield return Play.Until(() => building.Part(GridObject.PartBadge) is { activeSelf: true }, "the lock badge");
+        yield return Play.Tap(Play.SpotOf(building));
+        yield return Play.DialogUp<Shops.DialogNhaCongDong>();
+        yield return Play.Tap("btnMokhoa");
+        // The moment is just after the unlock: the dialog has gone and the fireworks go up.
+        yield return Play.Until(() => building.buildingID.damokhoa, "the community building to be unlocked");
+        yield return Play.DialogGone<Shops.DialogNhaCongDong>();
     }
 
     private static IEnumerator SeedPanelSettled() =>

@@ -24,6 +24,9 @@ public sealed partial class Manager
 
     private RoutineHandle? _duongRefresh;
 
+    /// <summary>The HUD's road button; hidden while the guide runs, like the side buttons.</summary>
+    public GameObject? mGoBtnDuong;
+
     public IReadOnlyDictionary<(int X, int Z), ObDuong> arrDuong => _duongPieces;
 
     /// <summary>The road button of the HUD: the road panel opens when no dialog is up and the guide is over.</summary>

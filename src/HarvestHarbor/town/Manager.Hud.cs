@@ -42,6 +42,7 @@ public sealed partial class Manager
         mGoBtnKho?.SetActive(false);
         mGoBtnXeHang?.SetActive(false);
         mGoBtnNhaCho?.SetActive(false);
+        mGoBtnDuong?.SetActive(false);
     }
 
     public void mmmUpdate3S()
@@ -58,6 +59,7 @@ public sealed partial class Manager
         }
         mGoBtnDialy?.SetActive(true);
         mGoBtnKho?.SetActive(true);
+        mGoBtnDuong?.SetActive(true);
         mGoBtnCang?.SetActive(Level > 3);
         mGoBtnXeHang?.SetActive(Level > 9);
         mGoBtnNhaCho?.SetActive(Level > 7);

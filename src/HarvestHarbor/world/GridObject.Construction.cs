@@ -83,7 +83,7 @@ public partial class GridObject
             mmmUITextName();
             var at = Part(PartArt)?.position ?? gameObject.position;
             m?.iconFlyExp(at, entry.Exp);
-            m?.TangUsd(-entry.Price);
+            p?.mmmItemChange(Items.Usd, -entry.Price);
         }
         TavoSystem.mmmEventCall(EmEventID.SHOPUPGRADE, null);
         mmmRestartCountdown();
@@ -179,7 +179,7 @@ public partial class GridObject
         {
             return;
         }
-        Town?.TangCoin(-price);
+        p.mmmItemChange(Items.Coin, -price);
         if (useBuild)
         {
             buildingID.mTimeXayDung = now;

@@ -36,6 +36,10 @@ public sealed class OdatMoRong : Component, IPointerDownHandler, IPointerUpHandl
 
     private bool _begun;
 
+    // Where the view stood at the press: a press that panned the map is no tap, even though the point under
+    // the finger stays the same while it pans.
+    private Vector2 _viewAtPress;
+
     private static Manager? Town => Manager.instance is { IsDestroyed: false } m ? m : null;
 
     private GameObject? Cover => gameObject.childCount > 0 ? gameObject.GetChild(0) : null;
@@ -168,6 +172,7 @@ public sealed class OdatMoRong : Component, IPointerDownHandler, IPointerUpHandl
     {
         posOld = new Vector3(e.worldPosition, 0f);
         downTime = Time.time;
+        _viewAtPress = Host.Camera.position;
     }
 
     public void OnPointerUp(PointerEventData e)
@@ -178,7 +183,8 @@ public sealed class OdatMoRong : Component, IPointerDownHandler, IPointerUpHandl
         }
         posNew = new Vector3(e.worldPosition, 0f);
         var moved = Vector2.Distance(new Vector2(posOld.X, posOld.Y), new Vector2(posNew.X, posNew.Y));
-        if (moved < TapDistance && Time.time - downTime < TapSeconds && !GameData.isMove && unLock == Buyable)
+        var panned = Vector2.Distance(_viewAtPress, Host.Camera.position) >= TapDistance;
+        if (moved < TapDistance && !panned && Time.time - downTime < TapSeconds && !GameData.isMove && unLock == Buyable)
         {
             DialogMoRongDat.mmmShow(this);
         }

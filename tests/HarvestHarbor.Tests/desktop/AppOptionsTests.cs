@@ -23,6 +23,7 @@ public class AppOptionsTests
     [InlineData("--clock 2025-06-01T08:00:00Z", "ClockStart=2025-06-01T08:00:00Z")]
     [InlineData("--clock 2025-06-01T10:00:00+02:00", "ClockStart=2025-06-01T08:00:00Z")]
     [InlineData("--clock 2025-06-01T08:00:00", "ClockStart=2025-06-01T08:00:00Z")]
+    [InlineData("--clock 2999-12-31T23:59:59Z", "ClockStart=2999-12-31T23:59:59Z")]
     [InlineData("--help", "ShowHelp=True")]
     public void Valid_command_lines(string line, string expected)
     {
@@ -61,6 +62,8 @@ public class AppOptionsTests
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--clock yesterday", "--clock needs a UTC time")]
     [InlineData("--clock 2025-13-01T00:00:00Z", "--clock needs a UTC time")]
+    [InlineData("--clock 9999-12-31T23:59:59Z", "--clock needs a UTC time in ISO form from 1970-01-01 to 2999-12-31")]
+    [InlineData("--clock 1969-12-31T23:59:59Z", "--clock needs a UTC time")]
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
     public void Bad_command_lines_give_one_clear_line(string line, string expected)
     {

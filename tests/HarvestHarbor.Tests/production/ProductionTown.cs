@@ -25,7 +25,8 @@ internal static class ProductionTown
     /// <summary>Makes a freshly started town playable; also after <see cref="GameHost.SaveAndRestart"/>.</summary>
     public static GameHost Ready(GameHost host)
     {
-        host.Play(Play.EndGuide(), Play.HudReady());
+        // After a restart the HUD's buttons exist before the town has started: wait for the town first.
+        host.Play(Play.TownOpen(), Play.EndGuide(), Play.HudReady());
         return host;
     }
 

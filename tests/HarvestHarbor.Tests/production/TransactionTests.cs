@@ -29,6 +29,22 @@ public class TransactionTests
         Assert.Equal(100 - Wheat.giamua, P.mmmItemGetAmount(Items.Usd));
     }
 
+    [Fact]
+    public void Goods_sold_from_the_warehouse_are_paid_for_even_when_the_town_that_shows_the_money_is_gone()
+    {
+        using var host = Open();
+        P.mmmProductSaveSet("Wheat", 7);
+        var money = P.mmmItemGetAmount(Items.Usd);
+        host.TapAndWait("btnKho");
+        host.Tap("kho_Wheat");
+        GameObject.Destroy(HarvestHarbor.Town.Manager.instance!.gameObject);
+        host.RunFrames(1);
+
+        host.Tap("btnSell");
+
+        Assert.Equal((4, money + 3 * Wheat.giaban), (P.mmmProductSaveGet("Wheat"), P.mmmItemGetAmount(Items.Usd)));
+    }
+
     /// <summary>
     /// A game with its save store and clock but no town: the record and nothing else. A refusal's notice finds no
     /// notice controller there, which is logged; the tests that refuse expect that line.
@@ -114,5 +130,21 @@ public class TransactionTests
         Assert.Equal(upgraded, new KhoNangCap(p, ["Bolt", "Plank", "Duct Tape"]).WithCoins());
 
         Assert.Equal((upgraded ? 0 : coins, upgraded ? 100 : 50), (p.mmmItemGetAmount(Items.Coin), p.slkhomax));
+    }
+
+    [Theory]
+    [InlineData(7, 3, 3)]
+    [InlineData(2, 5, 2)]
+    [InlineData(4, 0, 0)]
+    public void Selling_from_the_warehouse_pays_for_exactly_the_units_that_leave_the_stock(int stock, int asked, int sold)
+    {
+        var (host, p) = Record();
+        using var _ = host;
+        p.mmmItemSet(Items.Usd, 100);
+        p.mmmProductSaveSet("Wheat", stock);
+
+        Assert.Equal(sold, new KhoBanHang(p).ban(Wheat, asked));
+
+        Assert.Equal((stock - sold, 100 + sold * Wheat.giaban), (p.mmmProductSaveGet("Wheat"), p.mmmItemGetAmount(Items.Usd)));
     }
 }

@@ -48,26 +48,96 @@ public sealed class GameLog : ILog
     public bool ContainsPart(string part) => _lines.Any(l => l.Text.Contains(part, StringComparison.Ordinal));
 }
 
-/// <summary>Appends lines to a file, flushing each one so a crash keeps the lines before it.</summary>
+/// <summary>
+/// Appends lines to a file, writing each one through at once so a crash keeps the lines before it. The log
+/// never stops the game: a line that cannot be written (a full disk, a file gone) is dropped and counted.
+/// Past <see cref="MaxBytes"/> the file becomes the one old file (".1", replacing the previous one) and a
+/// new file starts, so the log never grows without bound.
+/// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
-    private readonly StreamWriter _writer;
-    private readonly IClock _clock;
+    /// <summary>The size at which the log starts a new file.</summary>
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
 
-    public FileLog(string path, IClock clock)
+    private readonly string _path;
+    private readonly IClock _clock;
+    private FileStream? _file;
+    private long _size;
+
+    public FileLog(string path, IClock clock, long maxBytes = DefaultMaxBytes)
     {
+        _path = path;
         _clock = clock;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        MaxBytes = maxBytes;
+        Open();
     }
+
+    public long MaxBytes { get; }
+
+    /// <summary>Lines that could not be written.</summary>
+    public int Dropped { get; private set; }
+
+    public string OldFilePath => _path + ".1";
 
     public void Write(LogKind kind, string text)
     {
         var stamp = _clock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
         var prefix = kind switch { LogKind.Warning => " warning ", LogKind.Error => " error ", _ => " " };
-        _writer.WriteLine(stamp + prefix + text);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(stamp + prefix + text + "\n");
+        try
+        {
+            if (_size > 0 && _size + bytes.Length > MaxBytes)
+            {
+                Rotate();
+            }
+            if (_file == null && !Open())
+            {
+                Dropped++;
+                return;
+            }
+            _file!.Write(bytes);
+            _file.Flush();
+            _size += bytes.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Drop the line; the next one tries again (space may have been freed).
+            Dropped++;
+        }
     }
 
-    public void Dispose() => _writer.Dispose();
+    private bool Open()
+    {
+        try
+        {
+            // No buffer: a write that fails leaves nothing behind to be written again later.
+            _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            _size = _file.CanSeek ? _file.Length : 0;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            return false;
+        }
+    }
+
+    private void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        try
+        {
+            File.Move(_path, OldFilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file stays as it is and the next lines are added to it; nothing is lost by not rotating.
+        }
+        Open();
+    }
+
+    public void Dispose() => _file?.Dispose();
 }
 
 /// <summary>The game's way to write to the developer log: Debug.Log, Debug.LogWarning, Debug.LogError.</summary>
