@@ -40,7 +40,7 @@ public static class Program
             case "town-load":
                 return TownLoadBench.Run();
             case "town-draw":
-                return TownDrawBench.Run();
+                return TownDrawBench.Run(args.Length > 1 ? args[1] : "both");
             case "compare" when args.Length >= 3:
                 return PictureCompare.Run(args[1], args[2], args.Length > 3 ? args[3] : null);
             case "bare-window":

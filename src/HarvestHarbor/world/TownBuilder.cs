@@ -176,6 +176,7 @@ public static class TownBuilder
             var obj = new GameObject(plot.name.Length > 0 ? plot.name : "land" + plot.mID);
             obj.SetParent(root);
             obj.position = new Vector3(m.NodeToWorld(plot.node.x, plot.node.z), 0f);
+            obj.AddComponent<CullGroup>();
             var cover = new GameObject("cover");
             cover.SetParent(obj);
             var balloon = new GameObject("balloon");
