@@ -98,7 +98,10 @@ public sealed class TavoSystem : Component
         var clock = first > 100 ? (nowMs - UnixMilliseconds(first)) / 1000.0 : double.NaN;
         if (double.IsFinite(clock))
         {
-            mTimeSystem = NeverBackwards(clock, player);
+            // Between ticks the clock reads the last whole tick: the part of a second run since that tick is
+            // held back, so the next tick lands on the wall clock and the ticks stay a second apart.
+            var sinceTick = 1.0 - Math.Clamp(mTimeUpdate, 0f, 1f);
+            mTimeSystem = NeverBackwards(clock - sinceTick, player);
         }
         else
         {
@@ -110,8 +113,6 @@ public sealed class TavoSystem : Component
             player.mTimeSystem = nowMs;
         }
         _synced = true;
-        // The clock now matches the wall; its next tick is a whole second away.
-        mTimeUpdate = 1f;
         Debug.Log("TavoSystem Time=" + mTimeSystem.ToString(CultureInfo.InvariantCulture));
         mDayGet = now.Day;
     }
