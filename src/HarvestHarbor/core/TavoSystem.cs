@@ -187,18 +187,28 @@ public sealed class TavoSystem : Component
         _lastWall = wall;
     }
 
-    private static void CallAll(List<Action> listeners)
+    // The tick's copy of its listeners, kept between ticks so a settled game allocates nothing here.
+    private Action[] _tickListeners = new Action[8];
+
+    private void CallAll(List<Action> listeners)
     {
-        if (listeners.Count == 0)
+        var n = listeners.Count;
+        if (n == 0)
         {
             return;
         }
         // Listeners added or removed during the call take effect from the next tick.
-        var snapshot = listeners.ToArray();
-        foreach (var l in snapshot)
+        if (_tickListeners.Length < n)
         {
-            l();
+            _tickListeners = new Action[Math.Max(n, _tickListeners.Length * 2)];
         }
+        listeners.CopyTo(_tickListeners);
+        var snapshot = _tickListeners;
+        for (var k = 0; k < n; k++)
+        {
+            snapshot[k]();
+        }
+        Array.Clear(snapshot, 0, n);
     }
 
     public static void mmmUpdate1SAdd(Action listener) => mIns?._update1S.Add(listener);
