@@ -17,6 +17,7 @@ public static class GameBoot
         Town.TownBoot.Boot(host);
         Engagement.EngagementBoot.Boot(host);
         Commerce.CommerceBoot.Boot(host);
+        Shops.ShopBoot.Boot(host);
         Production.ProductionBoot.Boot(host);
         World.WorldBoot.Boot(host);
         host.Scenes.LoadScene(GameData.LoadingSceneName);

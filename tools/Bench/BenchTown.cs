@@ -2,8 +2,19 @@ using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
+using HarvestHarbor.World;
 
 namespace HarvestHarbor.Bench;
+
+/// <summary>What a bench town holds: bought buildings, player road cells, cars, and the map's side in cells (0: the real map).</summary>
+internal sealed record TownSpec(string Name, int Buildings, int Roads, int Cars, int MapSize)
+{
+    /// <summary>The grown town the drawing targets are set for.</summary>
+    public static readonly TownSpec Grown = new("300-building town", 300, 400, 60, 0);
+
+    /// <summary>Ten times the buildings on a map grown to 160x160 cells.</summary>
+    public static readonly TownSpec Big = new("3,000-building town", 3000, 1000, 60, 160);
+}
 
 /// <summary>
 /// A grown town for the town benchmarks: a player record holding 300 finished, bought buildings of every
@@ -21,8 +32,27 @@ internal static class BenchTown
 
     public static GameCatalog Catalog => Catalogue.Value;
 
+    private static readonly Dictionary<int, GameCatalog> Enlarged = new();
+
+    /// <summary>The catalogue with the map a town needs: the real one, or one whose grid is grown to the spec's size.</summary>
+    public static GameCatalog CatalogFor(TownSpec? spec)
+    {
+        if (spec is not { MapSize: > 0 } s)
+        {
+            return Catalog;
+        }
+        if (!Enlarged.TryGetValue(s.MapSize, out var c))
+        {
+            c = GameCatalog.Load(ContentPaths.FindContentDir());
+            c.map.grid.sizeX = Math.Max(c.map.grid.sizeX, s.MapSize);
+            c.map.grid.sizeZ = Math.Max(c.map.grid.sizeZ, s.MapSize);
+            Enlarged[s.MapSize] = c;
+        }
+        return c;
+    }
+
     /// <summary>The real game from its first scene, over the store given, as the tests host it.</summary>
-    public static GameHost Game(IKeyValueStore store, int width = 1280, int height = 720) => new(new HostOptions
+    public static GameHost Game(IKeyValueStore store, int width = 1280, int height = 720, GameCatalog? catalog = null) => new(new HostOptions
     {
         Clock = new ManualClock(Start),
         ClockFollowsFrames = true,
@@ -35,13 +65,32 @@ internal static class BenchTown
         {
             [typeof(IKeyValueStore)] = store,
             [typeof(IDevice)] = new FakeDevice { DeviceId = DeviceId, SystemLanguage = "en", Region = "US" },
-            [typeof(GameCatalog)] = Catalog,
+            [typeof(GameCatalog)] = catalog ?? Catalog,
             [typeof(IAudioService)] = new NullAudioService(),
             [typeof(SoundSet)] = Sounds.Value,
         },
     });
 
     /// <summary>Runs the game until the town is up; false when it did not open in time.</summary>
+    /// <summary>Brings the town's cars to the spec's count: more on random road cells, or the extra ones taken away.</summary>
+    public static void SetCars(GameHost host, TownSpec spec)
+    {
+        var m = Manager.instance!;
+        var roads = m.arrDuong.Keys.ToList();
+        var rnd = new Random(5);
+        for (var tries = 0; m.arrXe.Count < spec.Cars && roads.Count > 0 && tries < 10 * spec.Cars; tries++)
+        {
+            var (x, z) = roads[rnd.Next(roads.Count)];
+            m.sinhXe(x, z);
+            host.RunFrames(1);
+        }
+        foreach (var car in m.arrXe.Skip(spec.Cars).ToList())
+        {
+            GameObject.Destroy(car.gameObject);
+        }
+        host.RunFrames(2);
+    }
+
     public static bool RunToTown(GameHost host) =>
         host.RunUntil(() => host.Scenes.ActiveScene == GameData.TownSceneName && GameData.isPlayerLoads && Manager.instance != null, 20f);
 
@@ -57,7 +106,7 @@ internal static class BenchTown
     }
 
     /// <summary>A player well past the tutorial, with every land plot bought and no bought building.</summary>
-    public static PlayerInfo BaseRecord()
+    public static PlayerInfo BaseRecord(GameCatalog? catalog = null)
     {
         var p = new PlayerInfo();
         p.mmmItemSet(Items.Level, 30);
@@ -73,7 +122,7 @@ internal static class BenchTown
         p.mName = "Bench";
         // The game clock counts from the first start: a day back, so crops can be ripe from the start.
         p.mTimeSystem = TavoSystem.mmmDataTimeToUnixTimeSeconds(Start.AddDays(-1));
-        foreach (var plot in Catalog.map.landPlots)
+        foreach (var plot in (catalog ?? Catalog).map.landPlots)
         {
             if (plot.unLock != LandPlot.Open)
             {
@@ -89,9 +138,10 @@ internal static class BenchTown
     /// The kinds of a grown town, interleaved: houses, community buildings, factories and pens, crop plots
     /// (empty, growing and ripe), garages and decorations, every model of each list in turn.
     /// </summary>
-    private static List<Plan> Mix()
+    private static List<Plan> Mix(int total)
     {
         var c = Catalog;
+        var k = Math.Max(1, total / Buildings);
         var plans = new List<Plan>();
         void Add(EmBuildType kind, int count, Func<int, (int Model, int Shop, IBuildingEntry Entry)> pick)
         {
@@ -101,16 +151,16 @@ internal static class BenchTown
                 plans.Add(new Plan(kind, model, shop, Math.Max(Math.Max(1, entry.SizeX), entry.SizeZ)));
             }
         }
-        Add(EmBuildType.nhadan, 80, i => (i % c.nd.data.Count, i % c.nd.data.Count, c.nd.data[i % c.nd.data.Count]));
-        Add(EmBuildType.nhacongdong, 20, i => (i % c.ncd.data.Count, i % c.ncd.data.Count, c.ncd.data[i % c.ncd.data.Count]));
-        Add(EmBuildType.nhathuongmai, 36, i =>
+        Add(EmBuildType.nhadan, 80 * k, i => (i % c.nd.data.Count, i % c.nd.data.Count, c.nd.data[i % c.nd.data.Count]));
+        Add(EmBuildType.nhacongdong, 20 * k, i => (i % c.ncd.data.Count, i % c.ncd.data.Count, c.ncd.data[i % c.ncd.data.Count]));
+        Add(EmBuildType.nhathuongmai, 36 * k, i =>
         {
             var e = c.ntm.data[i % c.ntm.data.Count];
             return (e.mID, i % c.ntm.data.Count, e);
         });
-        Add(EmBuildType.nhadacbiet, 64, _ => (DataNhaDacBiet.CropPlot, DataNhaDacBiet.CropPlot, c.ndb.data[DataNhaDacBiet.CropPlot]));
-        Add(EmBuildType.nhadacbiet, 4, _ => (DataNhaDacBiet.Garage, DataNhaDacBiet.Garage, c.ndb.data[DataNhaDacBiet.Garage]));
-        Add(EmBuildType.trangtri, Buildings - plans.Count, i => (i % c.tt.data.Count, i % c.tt.data.Count, c.tt.data[i % c.tt.data.Count]));
+        Add(EmBuildType.nhadacbiet, 64 * k, _ => (DataNhaDacBiet.CropPlot, DataNhaDacBiet.CropPlot, c.ndb.data[DataNhaDacBiet.CropPlot]));
+        Add(EmBuildType.nhadacbiet, 4 * k, _ => (DataNhaDacBiet.Garage, DataNhaDacBiet.Garage, c.ndb.data[DataNhaDacBiet.Garage]));
+        Add(EmBuildType.trangtri, Math.Max(0, total - plans.Count), i => (i % c.tt.data.Count, i % c.tt.data.Count, c.tt.data[i % c.tt.data.Count]));
         // A fixed shuffle, so kinds stand mixed across the town and every run builds the same one.
         var rnd = new Random(17);
         for (var i = plans.Count - 1; i > 0; i--)
@@ -126,10 +176,12 @@ internal static class BenchTown
     /// base record, and its manager's occupancy map (land, zones, landmarks, roads and the buildings the town
     /// starts with) is filled from the view's start outwards, so the first screen is full of buildings.
     /// </summary>
-    public static PlayerInfo TownRecord(int count = Buildings)
+    public static PlayerInfo TownRecord(TownSpec? spec = null, EmBuildType? only = null)
     {
-        var record = BaseRecord();
-        using var host = Game(Store(record));
+        var count = spec?.Buildings ?? Buildings;
+        var catalog = CatalogFor(spec);
+        var record = BaseRecord(catalog);
+        using var host = Game(Store(record), catalog: catalog);
         if (!RunToTown(host))
         {
             throw new InvalidOperationException("The town did not open.");
@@ -137,7 +189,7 @@ internal static class BenchTown
         host.RunFrames(3);
         var m = Manager.instance!;
         var cells = (int[,])m.myArray.Clone();
-        var view = Catalog.map.camera.start;
+        var view = catalog.map.camera.start;
         var centre = new System.Numerics.Vector2(view.x, view.y);
         var anchors = new List<(int X, int Z, float D)>();
         for (var x = 0; x < m.sizeX; x++)
@@ -152,9 +204,27 @@ internal static class BenchTown
         var seeds = Catalog.products.products.Where(p => p.Gd1.Length > 0 && p.Gd3.Length > 0).Select(p => p.name).ToList();
         var now = TavoSystem.mTimeSystem;
         var registry = GameData.mPlayer!.mBuildingData;
+        // Road lines every sixth row and column of free cells nearest the view, laid before the buildings so
+        // they run between them on the first screen.
+        var roads = 0;
+        foreach (var (x, z, _) in anchors)
+        {
+            if (roads >= (spec?.Roads ?? 0))
+            {
+                break;
+            }
+            if ((x % 6 == 0 || z % 6 == 0) && cells[x, z] == 0)
+            {
+                cells[x, z] = 2;
+                var corner = m.NodeToWorld(x, z);
+                GameData.mPlayer!.arrDuongBase.Add(new DuongBase(x, z) { mStatus = DuongRules.Drawn, mXPos = corner.X, mYPos = corner.Y });
+                roads++;
+            }
+        }
         var placed = 0;
         var crops = 0;
-        foreach (var plan in Mix().Take(count))
+        // With one kind asked for, its buildings are taken from the grown town's mix.
+        foreach (var plan in Mix(only == null ? count : Math.Max(count, Buildings)).Where(p => only == null || p.Kind == only).Take(count))
         {
             var spot = anchors.FindIndex(a => Fits(cells, a.X, a.Z, plan.Size));
             if (spot < 0)

@@ -11,180 +11,52 @@ using UiImage = HarvestHarbor.Platform.Image;
 namespace HarvestHarbor.Bench;
 
 /// <summary>
-/// The 300-building town at 1280x720 through the real renderer (texture cache, font drawer), one frame being
-/// the host's update and the drawing, side by side with a bare raylib loop that issues the same drawing calls
-/// (same textures, rectangles, tints and texts, in the same order) from arrays made once. Needs a display.
+/// Bench towns at 1280x720 through the real renderer (texture atlases, font drawer, culling, baked ground), one
+/// frame being the host's update and the drawing, side by side in one run with the renderer as it drew before
+/// it culled, packed and baked ("today's" frame: every picture its own texture, every piece drawn) and with a
+/// bare raylib loop that issues the renderer's drawing calls (same textures, rectangles, tints and texts, in
+/// the same order) from arrays made once. The grown town (300 buildings, 400 road cells, 60 cars) and a
+/// 3,000-building town on an enlarged map, one after the other. Needs a display.
 /// </summary>
 internal static class TownDrawBench
 {
     private const double FrameTarget = 8;
     private const double RatioTarget = 1.3;
+    private const double TodayTarget = 0.7;
+    private const int SwitchTarget = 30;
 
-    public static int Run()
+    public static int Run(string which)
     {
         if (!HarvestHarbor.Desktop.DesktopApp.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine("The town-draw benchmark needs a display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project tools/Bench -- town-draw");
             return 2;
         }
-        var record = BenchTown.TownRecord();
+        var specs = which switch
+        {
+            "grown" => new[] { TownSpec.Grown },
+            "big" => new[] { TownSpec.Big },
+            _ => new[] { TownSpec.Grown, TownSpec.Big },
+        };
+        var records = specs.Select(s => (Spec: s, Record: BenchTown.TownRecord(s))).ToList();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Environment.GetEnvironmentVariable("BENCH_MSAA") == "1")
         {
-            // The game's own window asks for 4x multisampling; a display may or may not grant it.
+            // What the game's window asks for with --msaa; a display may or may not grant it.
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         }
         Raylib.InitWindow(1280, 720, "Harvest Harbor town bench");
         Raylib.SetTargetFPS(0);
         try
         {
-            using var host = BenchTown.Game(BenchTown.Store(record), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!BenchTown.RunToTown(host))
+            foreach (var (spec, record) in records)
             {
-                Console.Error.WriteLine("the town did not open");
-                return 1;
-            }
-            host.RunSeconds(2f);
-            using var text = new FontTextDrawer(host.ContentDir);
-            text.Update();
-            var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
-            using var renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), text);
-
-            var game = new Timings();
-            var bareTimes = new Timings();
-            // The frame's two halves as delegates made once, so timing a frame allocates nothing of its own.
-            Action update = () =>
-            {
-                host.Step(GameHost.FixedFrame);
-                text.Update();
-            };
-            Action drawScene = renderer.Draw;
-            void GameFrame() => Frame(game, update, drawScene);
-            // Warm-up: every texture and glyph atlas loaded, the code compiled.
-            for (var i = 0; i < 60; i++)
-            {
-                GameFrame();
-            }
-            game.Clear();
-            var bare = new BareTown(renderer, host, text);
-            Console.WriteLine($"Town draw: {BenchTown.Buildings} bought buildings, {host.Screen.Width}x{host.Screen.Height}, no vsync; {bare.Census}");
-            Console.WriteLine($"  {renderer.Textures.Count} pictures loaded, {renderer.Textures.Pages} atlas pages of {TextureCache.PageSize}x{TextureCache.PageSize} holding {renderer.Textures.PackedPixels / (double)TextureCache.PageSize / TextureCache.PageSize:0.00} pages' worth of pictures");
-            Console.WriteLine($"  screens' worth of pixels covered by the world's quads, by layer: {bare.Coverage}");
-            if (bare.NotCopied.Length > 0)
-            {
-                Console.WriteLine("  the bare loop leaves out: " + bare.NotCopied);
-            }
-            Action bareDraw = bare.Draw;
-            Console.WriteLine("  " + SamePicture(drawScene, bareDraw));
-            for (var i = 0; i < 30; i++)
-            {
-                Frame(bareTimes, null, bareDraw);
-            }
-            bareTimes.Clear();
-
-            // Game and bare frames alternate in blocks of ten, so both meet the same load of this shared machine;
-            // each round of 100 + 100 frames gives one ratio of medians.
-            var rounds = int.Parse(Environment.GetEnvironmentVariable("BENCH_ROUNDS") ?? "8");
-            var roundGame = new List<double>();
-            var roundBare = new List<double>();
-            for (var round = 0; round < rounds; round++)
-            {
-                var g0 = game.Total.Count;
-                var b0 = bareTimes.Total.Count;
-                for (var block = 0; block < 10; block++)
+                var status = Measure(spec, record, variants: spec == TownSpec.Grown && Environment.GetEnvironmentVariable("BENCH_VARIANTS") == "1");
+                if (status != 0)
                 {
-                    for (var i = 0; i < 10; i++)
-                    {
-                        GameFrame();
-                    }
-                    for (var i = 0; i < 10; i++)
-                    {
-                        Frame(bareTimes, null, bareDraw);
-                    }
+                    return status;
                 }
-                roundGame.Add(Program.Median(game.Total.GetRange(g0, 100)));
-                roundBare.Add(Program.Median(bareTimes.Total.GetRange(b0, 100)));
             }
-            const int allocFrames = 200;
-            var allocTimes = new Timings();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var gc0 = GC.CollectionCount(0);
-            for (var i = 0; i < allocFrames; i++)
-            {
-                Frame(allocTimes, update, drawScene);
-            }
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)allocFrames;
-            var gcs = GC.CollectionCount(0) - gc0;
-
-            var frame = Program.Median(game.Total);
-            var draw = Program.Median(game.DrawOnly);
-            var b = Program.Median(bareTimes.Total);
-            Console.WriteLine($"  game frame (update + draw):  median {Program.Ms(frame)} ms  p95 {Program.Ms(Program.Percentile(game.Total, 0.95))} ms  " +
-                $"{TownLoadBench.Verdict(frame, FrameTarget)} (target <= {FrameTarget:0} ms)");
-            Console.WriteLine($"    host Step {Program.Ms(Program.Median(game.Update))} ms, list + drawing calls {Program.Ms(Program.Median(game.Submit))} ms, " +
-                $"EndDrawing (the GL work and the swap) {Program.Ms(Program.Median(game.End))} ms");
-            Console.WriteLine($"  bare raylib loop:            median {Program.Ms(b)} ms  p95 {Program.Ms(Program.Percentile(bareTimes.Total, 0.95))} ms  " +
-                $"(drawing calls {Program.Ms(Program.Median(bareTimes.Submit))} ms, EndDrawing {Program.Ms(Program.Median(bareTimes.End))} ms)");
-            Console.WriteLine($"  ratio game frame / bare:     {frame / b:0.00}x  {TownLoadBench.Verdict(frame / b, RatioTarget)} (target <= {RatioTarget:0.0}x); " +
-                $"drawing alone / bare {draw / b:0.00}x");
-            Console.WriteLine($"  per-round medians (100 frames each): game {string.Join(" ", roundGame.Select(Program.Ms))}");
-            Console.WriteLine($"                                       bare {string.Join(" ", roundBare.Select(Program.Ms))}");
-            var ratios = roundGame.Zip(roundBare, (g, r) => g / r).ToList();
-            Console.WriteLine($"  per-round ratios: {string.Join(" ", ratios.Select(r => r.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}; " +
-                $"median {Program.Median(ratios):0.00}x");
-            Console.WriteLine($"  game frame allocations: {bytes:0.#} bytes per frame, {gcs} gen-0 collections in {allocFrames} frames");
-
-            if (bytes >= 1)
-            {
-                long Bytes(Action a)
-                {
-                    var b0 = GC.GetAllocatedBytesForCurrentThread();
-                    for (var i = 0; i < 100; i++)
-                    {
-                        a();
-                    }
-                    return (GC.GetAllocatedBytesForCurrentThread() - b0) / 100;
-                }
-                Action step = () => host.Step(GameHost.FixedFrame);
-                Action fonts = text.Update;
-                Action listing = () => renderer.Lists.Build(host);
-                Action framed = () => Frame(allocTimes, null, drawScene);
-                Console.WriteLine($"    by part: host Step {Bytes(step)}, font update {Bytes(fonts)}, DrawLists.Build {Bytes(listing)}, " +
-                    $"renderer.Draw in a frame {Bytes(framed)} bytes per call");
-            }
-
-            // Where the time goes: the renderer's scene walk alone, then variants of the bare loop.
-            var walk = new List<double>();
-            for (var i = 0; i < 300; i++)
-            {
-                var t = Stopwatch.GetTimestamp();
-                renderer.Lists.Build(host);
-                walk.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            }
-            Console.WriteLine($"  renderer's scene walk and sort alone (DrawLists.Build, no GL): median {Program.Ms(Program.Median(walk))} ms");
-            // Each variant alternates with the frame as drawn, in blocks of ten, to share the machine's load.
-            var full = bare.Calls;
-            for (var v = 1; bare.Use(v, full) is { } name; v++)
-            {
-                var asDrawn = new Timings();
-                var variant = new Timings();
-                for (var block = 0; block < 12; block++)
-                {
-                    bare.Use(0, full);
-                    for (var i = 0; i < 10; i++)
-                    {
-                        Frame(asDrawn, null, bareDraw);
-                    }
-                    bare.Use(v, full);
-                    for (var i = 0; i < 10; i++)
-                    {
-                        Frame(variant, null, bareDraw);
-                    }
-                }
-                Console.WriteLine($"  bare, {name}: median {Program.Ms(Program.Median(variant.Total))} ms (drawing calls {Program.Ms(Program.Median(variant.Submit))} ms, " +
-                    $"EndDrawing {Program.Ms(Program.Median(variant.End))} ms) against {Program.Ms(Program.Median(asDrawn.Total))} ms as drawn");
-            }
-            bare.Use(0, full);
         }
         finally
         {
@@ -193,11 +65,211 @@ internal static class TownDrawBench
         return 0;
     }
 
+    private static int Measure(TownSpec spec, PlayerInfo record, bool variants)
+    {
+        var catalog = BenchTown.CatalogFor(spec);
+        using var host = BenchTown.Game(BenchTown.Store(record), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), catalog);
+        if (!BenchTown.RunToTown(host))
+        {
+            Console.Error.WriteLine("the town did not open");
+            return 1;
+        }
+        host.RunSeconds(2f);
+        BenchTown.SetCars(host, spec);
+        using var text = new FontTextDrawer(host.ContentDir);
+        text.Update();
+        var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
+        using var today = new SceneRenderer(host, new TextureCache(manifest, host.Log, packed: false), text, piecewise: true);
+        using var renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), text);
+
+        var game = new Timings();
+        var before = new Timings();
+        var bareTimes = new Timings();
+        // The frame's two halves as delegates made once, so timing a frame allocates nothing of its own.
+        Action update = () =>
+        {
+            host.Step(GameHost.FixedFrame);
+            text.Update();
+        };
+        Action drawScene = renderer.Draw;
+        Action drawToday = today.Draw;
+        void GameFrame() => Frame(game, update, drawScene);
+        void TodayFrame() => Frame(before, update, drawToday);
+        // Warm-up: every texture, glyph atlas and ground chunk loaded, the code compiled.
+        for (var i = 0; i < 60; i++)
+        {
+            GameFrame();
+            TodayFrame();
+        }
+        game.Clear();
+        before.Clear();
+        var m = HarvestHarbor.Town.Manager.instance!;
+        var bare = new BareTown(renderer, host, text);
+        var bareToday = new BareTown(today, host, text);
+        Console.WriteLine($"{spec.Name}: {BenchTown.Bought(record)} bought buildings, {m.arrDuong.Count} road cells, {m.arrXe.Count} cars, " +
+            $"map {m.sizeX}x{m.sizeZ} cells, {host.Screen.Width}x{host.Screen.Height}, no vsync");
+        Console.WriteLine($"  now:   {bare.Census}");
+        Console.WriteLine($"  today: {bareToday.Census}");
+        Console.WriteLine($"  {renderer.Textures.Count} pictures in {renderer.Textures.Pages} atlas pages of {TextureCache.PageSize}x{TextureCache.PageSize} " +
+            $"({renderer.Textures.PackedPixels / (double)TextureCache.PageSize / TextureCache.PageSize:0.00} pages' worth of pictures); " +
+            $"{renderer.ChunkTextures} ground chunks of {SceneRenderer.ChunkPixels}x{SceneRenderer.ChunkPixels} held");
+        Console.WriteLine($"  screens' worth of pixels covered by the world's quads, by layer: now {bare.Coverage}; today {bareToday.Coverage}");
+        if (bare.NotCopied.Length > 0)
+        {
+            Console.WriteLine("  the bare loop leaves out: " + bare.NotCopied);
+        }
+        Action bareDraw = bare.Draw;
+        Console.WriteLine("  " + SamePicture(drawScene, bareDraw, "renderer", "bare"));
+        Console.WriteLine("  " + SamePicture(drawScene, drawToday, "renderer", "today"));
+        for (var i = 0; i < 30; i++)
+        {
+            Frame(bareTimes, null, bareDraw);
+        }
+        bareTimes.Clear();
+
+        // Today's, the game's and bare frames alternate in blocks of ten, so all meet the same load of this
+        // shared machine; each round of 100 frames each gives one ratio of medians.
+        var rounds = int.Parse(Environment.GetEnvironmentVariable("BENCH_ROUNDS") ?? "8");
+        var roundGame = new List<double>();
+        var roundToday = new List<double>();
+        var roundBare = new List<double>();
+        for (var round = 0; round < rounds; round++)
+        {
+            var g0 = game.Total.Count;
+            var t0 = before.Total.Count;
+            var b0 = bareTimes.Total.Count;
+            for (var block = 0; block < 10; block++)
+            {
+                for (var i = 0; i < 10; i++)
+                {
+                    TodayFrame();
+                }
+                for (var i = 0; i < 10; i++)
+                {
+                    GameFrame();
+                }
+                for (var i = 0; i < 10; i++)
+                {
+                    Frame(bareTimes, null, bareDraw);
+                }
+            }
+            roundGame.Add(Program.Median(game.Total.GetRange(g0, 100)));
+            roundToday.Add(Program.Median(before.Total.GetRange(t0, 100)));
+            roundBare.Add(Program.Median(bareTimes.Total.GetRange(b0, 100)));
+        }
+        const int allocFrames = 200;
+        var allocTimes = new Timings();
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gc0 = GC.CollectionCount(0);
+        for (var i = 0; i < allocFrames; i++)
+        {
+            Frame(allocTimes, update, drawScene);
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)allocFrames;
+        var gcs = GC.CollectionCount(0) - gc0;
+
+        var frame = Program.Median(game.Total);
+        var then = Program.Median(before.Total);
+        var b = Program.Median(bareTimes.Total);
+        Console.WriteLine($"  today's frame (update + draw): median {Program.Ms(then)} ms  p95 {Program.Ms(Program.Percentile(before.Total, 0.95))} ms " +
+            $"(host Step {Program.Ms(Program.Median(before.Update))} ms, list + drawing calls {Program.Ms(Program.Median(before.Submit))} ms, EndDrawing {Program.Ms(Program.Median(before.End))} ms)");
+        Console.WriteLine($"  game frame (update + draw):    median {Program.Ms(frame)} ms  p95 {Program.Ms(Program.Percentile(game.Total, 0.95))} ms  " +
+            $"{TownLoadBench.Verdict(frame, FrameTarget)} (target <= {FrameTarget:0} ms)");
+        Console.WriteLine($"    host Step {Program.Ms(Program.Median(game.Update))} ms, list + drawing calls {Program.Ms(Program.Median(game.Submit))} ms, " +
+            $"EndDrawing (the GL work and the swap) {Program.Ms(Program.Median(game.End))} ms");
+        Console.WriteLine($"  bare raylib loop:              median {Program.Ms(b)} ms  p95 {Program.Ms(Program.Percentile(bareTimes.Total, 0.95))} ms  " +
+            $"(drawing calls {Program.Ms(Program.Median(bareTimes.Submit))} ms, EndDrawing {Program.Ms(Program.Median(bareTimes.End))} ms)");
+        var ratios = roundGame.Zip(roundBare, (g, r) => g / r).ToList();
+        var againstToday = roundGame.Zip(roundToday, (g, r) => g / r).ToList();
+        if (spec == TownSpec.Grown)
+        {
+            Console.WriteLine($"  game frame / today's frame:    {Program.Median(againstToday):0.00}x  {TownLoadBench.Verdict(Program.Median(againstToday), TodayTarget)} " +
+                $"(target <= {TodayTarget:0.0}x); per round {Join(againstToday)}");
+        }
+        else
+        {
+            Console.WriteLine($"  game frame / today's frame:    {Program.Median(againstToday):0.00}x; per round {Join(againstToday)}");
+        }
+        Console.WriteLine($"  game frame / bare:             {Program.Median(ratios):0.00}x  {TownLoadBench.Verdict(Program.Median(ratios), RatioTarget)} " +
+            $"(target <= {RatioTarget:0.0}x); per round {Join(ratios)}");
+        Console.WriteLine($"  texture switches a frame:      {bare.TextureChanges} (target < {SwitchTarget}) {(bare.TextureChanges < SwitchTarget ? "[meets target]" : "[MISSES target]")}; " +
+            $"today {bareToday.TextureChanges}");
+        Console.WriteLine($"  per-round medians (100 frames each): game {string.Join(" ", roundGame.Select(Program.Ms))}");
+        Console.WriteLine($"                                       today {string.Join(" ", roundToday.Select(Program.Ms))}");
+        Console.WriteLine($"                                       bare {string.Join(" ", roundBare.Select(Program.Ms))}");
+        Console.WriteLine($"  game frame allocations: {bytes:0.#} bytes per frame, {gcs} gen-0 collections in {allocFrames} frames");
+
+        if (bytes >= 1)
+        {
+            long Bytes(Action a)
+            {
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 100; i++)
+                {
+                    a();
+                }
+                return (GC.GetAllocatedBytesForCurrentThread() - b0) / 100;
+            }
+            Action step = () => host.Step(GameHost.FixedFrame);
+            Action fonts = text.Update;
+            Action listing = () => renderer.Lists.Build(host);
+            Action framed = () => Frame(allocTimes, null, drawScene);
+            Console.WriteLine($"    by part: host Step {Bytes(step)}, font update {Bytes(fonts)}, DrawLists.Build {Bytes(listing)}, " +
+                $"renderer.Draw in a frame {Bytes(framed)} bytes per call");
+        }
+
+        // Where the time goes: the renderer's scene walk alone, then variants of the bare loop.
+        var walk = new List<double>();
+        var walkToday = new List<double>();
+        for (var i = 0; i < 300; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            renderer.Lists.Build(host);
+            walk.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            t = Stopwatch.GetTimestamp();
+            today.Lists.Build(host);
+            walkToday.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        Console.WriteLine($"  scene walk and sort alone (DrawLists.Build, no GL): median {Program.Ms(Program.Median(walk))} ms, " +
+            $"{renderer.Lists.World.Count} listed, {renderer.Lists.Culled} left out unseen; today {Program.Ms(Program.Median(walkToday))} ms, {today.Lists.World.Count} listed");
+        if (!variants)
+        {
+            return 0;
+        }
+        // Each variant alternates with the frame as drawn, in blocks of ten, to share the machine's load.
+        var full = bare.Calls;
+        for (var v = 1; bare.Use(v, full) is { } name; v++)
+        {
+            var asDrawn = new Timings();
+            var variant = new Timings();
+            for (var block = 0; block < 12; block++)
+            {
+                bare.Use(0, full);
+                for (var i = 0; i < 10; i++)
+                {
+                    Frame(asDrawn, null, bareDraw);
+                }
+                bare.Use(v, full);
+                for (var i = 0; i < 10; i++)
+                {
+                    Frame(variant, null, bareDraw);
+                }
+            }
+            Console.WriteLine($"  bare, {name}: median {Program.Ms(Program.Median(variant.Total))} ms (drawing calls {Program.Ms(Program.Median(variant.Submit))} ms, " +
+                $"EndDrawing {Program.Ms(Program.Median(variant.End))} ms) against {Program.Ms(Program.Median(asDrawn.Total))} ms as drawn");
+        }
+        bare.Use(0, full);
+        return 0;
+    }
+
+    private static string Join(List<double> ratios) =>
+        string.Join(" ", ratios.Select(r => r.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
+
     /// <summary>
     /// Draws one frame each way and compares the pictures, so the bare loop is known to draw what the renderer
     /// draws. BENCH_SHOTS=DIR keeps both as PNG files.
     /// </summary>
-    private static string SamePicture(Action renderer, Action bare)
+    private static string SamePicture(Action renderer, Action bare, string first, string second)
     {
         var a = Shot(renderer);
         var b = Shot(bare);
@@ -217,13 +289,13 @@ internal static class TownDrawBench
         if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } dir)
         {
             Directory.CreateDirectory(dir);
-            Raylib.ExportImage(a, Path.Combine(dir, "town-renderer.png"));
-            Raylib.ExportImage(b, Path.Combine(dir, "town-bare.png"));
+            Raylib.ExportImage(a, Path.Combine(dir, $"town-{first}.png"));
+            Raylib.ExportImage(b, Path.Combine(dir, $"town-{second}.png"));
         }
         var total = a.Width * a.Height;
         Raylib.UnloadImage(a);
         Raylib.UnloadImage(b);
-        return $"the bare loop's picture against the renderer's: {differ} of {total} pixels differ";
+        return $"the {second} picture against the {first}'s: {differ} of {total} pixels differ";
     }
 
     private static Raylib_cs.Image Shot(Action draw)
@@ -284,6 +356,7 @@ internal static class TownDrawBench
         public enum Op : byte
         {
             Quad,
+            Ground,
             Rounded,
             Text,
         }
@@ -328,8 +401,24 @@ internal static class TownDrawBench
             var ppu = renderer.Textures.Manifest.PixelsPerUnit;
             int sprites = 0, offScreen = 0, plain = 0;
             var cover = new Dictionary<string, double>();
+            var groundLayer = SortingLayers.IndexOf("Ground");
+            var groundAdded = false;
+            void Ground()
+            {
+                // The baked ground's chunks as the renderer laid them in its last frame.
+                groundAdded = true;
+                foreach (var (tex, dest) in renderer.GroundQuads)
+                {
+                    calls.Add(new Call { Op = Op.Ground, Texture = tex, Source = new Rectangle(0f, 0f, tex.Width, -tex.Height), Dest = dest, Tint = RlColor.White });
+                    cover["baked ground"] = cover.GetValueOrDefault("baked ground") + OnScreenArea(calls[^1], screen);
+                }
+            }
             foreach (var item in lists.World)
             {
+                if (!groundAdded && item.Layer >= groundLayer)
+                {
+                    Ground();
+                }
                 var before = calls.Count;
                 if (item.Renderer is not SpriteRenderer sr)
                 {
@@ -385,6 +474,10 @@ internal static class TownDrawBench
             var screenPx = (double)screen.Width * screen.Height;
             Coverage = string.Join(", ", cover.Select(k => $"{k.Key} {k.Value / screenPx:0.00}")) + $"; {cover.Values.Sum() / screenPx:0.00} in all";
 
+            if (!groundAdded)
+            {
+                Ground();
+            }
             _worldCalls = calls.Count;
             int images = 0, labels = 0;
             foreach (var item in lists.Ui)
@@ -448,7 +541,7 @@ internal static class TownDrawBench
                             }
                             continue;
                         }
-                        if (!renderer.Textures.TryGet(img.sprite, out var st))
+                        if (!renderer.Textures.TryGet(img.sprite, out var st, forInterface: true))
                         {
                             continue;
                         }
@@ -528,7 +621,7 @@ internal static class TownDrawBench
                 uint lastId = 0;
                 foreach (var c in _calls)
                 {
-                    var id = c.Op switch { Op.Quad => c.Texture.Id, Op.Rounded => Raylib.GetShapesTexture().Id, _ => uint.MaxValue - 1 };
+                    var id = c.Op switch { Op.Quad or Op.Ground => c.Texture.Id, Op.Rounded => Raylib.GetShapesTexture().Id, _ => uint.MaxValue - 1 };
                     if (id != lastId)
                     {
                         Console.WriteLine($"    switch to {id} ({c.Op} {c.Dest.Width}x{c.Dest.Height})");
@@ -567,7 +660,7 @@ internal static class TownDrawBench
             foreach (var c in calls)
             {
                 // Panels draw from raylib's shapes texture; text from the font's own.
-                var id = c.Op switch { Op.Quad => c.Texture.Id, Op.Rounded => Raylib.GetShapesTexture().Id, _ => uint.MaxValue - 1 };
+                var id = c.Op switch { Op.Quad or Op.Ground => c.Texture.Id, Op.Rounded => Raylib.GetShapesTexture().Id, _ => uint.MaxValue - 1 };
                 if (id != last)
                 {
                     n++;
@@ -628,12 +721,27 @@ internal static class TownDrawBench
         public void Draw()
         {
             var calls = _calls;
+            var premultiplied = false;
             for (var i = 0; i < calls.Length; i++)
             {
                 ref readonly var c = ref calls[i];
+                if ((c.Op == Op.Ground) != premultiplied)
+                {
+                    // The baked chunks hold premultiplied colour.
+                    if (premultiplied)
+                    {
+                        Raylib.EndBlendMode();
+                    }
+                    else
+                    {
+                        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                    }
+                    premultiplied = !premultiplied;
+                }
                 switch (c.Op)
                 {
                     case Op.Quad:
+                    case Op.Ground:
                         Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
                         break;
                     case Op.Rounded:
@@ -643,6 +751,10 @@ internal static class TownDrawBench
                         _text.Draw(c.Text, c.Origin, c.FontPx, c.Tint, c.Outline, c.OutlineWidth);
                         break;
                 }
+            }
+            if (premultiplied)
+            {
+                Raylib.EndBlendMode();
             }
         }
 

@@ -80,13 +80,32 @@ public sealed class DrawLists
     private string? _lastLayer;
     private int _lastLayerIndex;
 
-    public DrawLists(SpriteManifest? manifest = null)
+    private readonly bool _bakeGround;
+
+    /// <summary>World units beyond the view within which a group is always walked: room for its parts to move.</summary>
+    public const float GroupMargin = 2f;
+
+    /// <summary>Walks a still group out of view may be skipped before it is looked into again.</summary>
+    public const int RecheckWalks = 15;
+
+    private int _walk;
+
+    // The box of the pictures met so far in the innermost group being walked; open when something in it has no known bounds.
+    private bool _boxHas;
+    private bool _boxOpen;
+    private Vector2 _boxMin;
+    private Vector2 _boxMax;
+
+    /// <param name="manifest">The pictures' sizes, for leaving out what the camera does not see; null lists every picture.</param>
+    /// <param name="bakeGround">Lists baked ground as groups; false walks and lists their pieces like any other.</param>
+    public DrawLists(SpriteManifest? manifest = null, bool bakeGround = true)
     {
         _manifest = manifest;
+        _bakeGround = bakeGround;
         _byCreation = (a, b) => _collected[a].Created.CompareTo(_collected[b].Created);
     }
 
-    /// <summary>World renderers met by the last walk and left out because the camera does not see them.</summary>
+    /// <summary>World renderers and groups met by the last walk and left out because the camera does not see them.</summary>
     public int Culled { get; private set; }
 
     public IReadOnlyList<WorldItem> World => _world;
@@ -112,6 +131,8 @@ public sealed class DrawLists
         _canvases.Clear();
         _ui.Clear();
         Culled = 0;
+        _walk++;
+        (_boxHas, _boxOpen) = (false, false);
         var screen = host.Screen;
         var cam = host.Camera;
         var ppu = cam.PixelsPerUnit(screen);
@@ -209,38 +230,91 @@ public sealed class DrawLists
             return;
         }
         var components = obj.Components;
+        CullGroup? group = null;
+        BakedGround? ground = null;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Canvas canvas)
+            switch (components[i])
             {
-                // A canvas is drawn in screen space; nothing under it is part of the world.
-                if (canvas.isActiveAndEnabled)
-                {
-                    _canvases.Add(canvas);
-                }
-                CollectNestedCanvases(obj);
-                return;
+                case Canvas canvas:
+                    // A canvas is drawn in screen space; nothing under it is part of the world.
+                    if (canvas.isActiveAndEnabled)
+                    {
+                        _canvases.Add(canvas);
+                    }
+                    CollectNestedCanvases(obj);
+                    _boxOpen = true;
+                    return;
+                case BakedGround g when _bakeGround && g.isActiveAndEnabled:
+                    ground = g;
+                    break;
+                case CullGroup c when _manifest != null && c.isActiveAndEnabled:
+                    group = c;
+                    break;
             }
         }
         var world = isRoot ? LocalMatrix(obj) : LocalMatrix(obj) * parentWorld;
         var depth = parentDepth + obj.localPosition.Z;
-        for (var i = 0; i < components.Count; i++)
+        if (ground != null)
         {
-            if (components[i] is BakedGround ground && ground.isActiveAndEnabled)
-            {
-                // Drawn from its baked textures: nothing under it is walked frame by frame.
-                _grounds.Add(new GroundItem { Ground = ground, World = world, Depth = depth });
-                return;
-            }
+            // Drawn from its baked textures: nothing under it is walked frame by frame.
+            _grounds.Add(new GroundItem { Ground = ground, World = world, Depth = depth });
+            return;
         }
+        if (group == null)
+        {
+            VisitContents(obj, components, world, depth);
+            return;
+        }
+        if (group.Known && group.World == world && _walk - group.WalkedAt < RecheckWalks && !NearView(group.Min, group.Max))
+        {
+            Culled++;
+            AddToBox(group.Min, group.Max);
+            return;
+        }
+        // Walk the group, gathering the box of its pictures on its own, then add that box to the outer group's.
+        var (outerHas, outerOpen, outerMin, outerMax) = (_boxHas, _boxOpen, _boxMin, _boxMax);
+        (_boxHas, _boxOpen) = (false, false);
+        VisitContents(obj, components, world, depth);
+        group.Known = _boxHas && !_boxOpen;
+        group.Min = _boxMin;
+        group.Max = _boxMax;
+        group.World = world;
+        // Groups look again at different walks, so no one frame walks them all.
+        group.WalkedAt = _walk - (int)((uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(group) % RecheckWalks);
+        var (innerHas, innerOpen, innerMin, innerMax) = (_boxHas, _boxOpen, _boxMin, _boxMax);
+        (_boxHas, _boxOpen, _boxMin, _boxMax) = (outerHas, outerOpen | innerOpen, outerMin, outerMax);
+        if (innerHas)
+        {
+            AddToBox(innerMin, innerMax);
+        }
+    }
+
+    private void VisitContents(GameObject obj, IReadOnlyList<Component> components, in Matrix3x2 world, float depth)
+    {
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Renderer r && r.isActiveAndEnabled)
             {
-                if (r is SpriteRenderer sr && !InView(sr, world))
+                if (r is SpriteRenderer sr)
                 {
-                    Culled++;
-                    continue;
+                    if (Bounds(sr, world, out var min, out var max))
+                    {
+                        AddToBox(min, max);
+                        if (max.X < _viewMin.X || min.X > _viewMax.X || max.Y < _viewMin.Y || min.Y > _viewMax.Y)
+                        {
+                            Culled++;
+                            continue;
+                        }
+                    }
+                    else
+                    {
+                        _boxOpen = true;
+                    }
+                }
+                else
+                {
+                    _boxOpen = true;
                 }
                 _collected.Add(new WorldItem
                 {
@@ -259,18 +333,22 @@ public sealed class DrawLists
         }
     }
 
-    /// <summary>
-    /// Whether any of a sprite's picture could land in the view: its rectangle's world bounding box against the
-    /// view. Without the manifest, or for a picture it does not know, every sprite counts as seen.
-    /// </summary>
-    private bool InView(SpriteRenderer sr, in Matrix3x2 world)
+    private void AddToBox(Vector2 min, Vector2 max)
     {
-        if (!Bounds(sr, world, out var min, out var max))
+        if (_boxHas)
         {
-            return true;
+            _boxMin = Vector2.Min(_boxMin, min);
+            _boxMax = Vector2.Max(_boxMax, max);
         }
-        return max.X >= _viewMin.X && min.X <= _viewMax.X && max.Y >= _viewMin.Y && min.Y <= _viewMax.Y;
+        else
+        {
+            (_boxHas, _boxMin, _boxMax) = (true, min, max);
+        }
     }
+
+    /// <summary>Whether a world box comes within <see cref="GroupMargin"/> of the view.</summary>
+    private bool NearView(Vector2 min, Vector2 max) =>
+        max.X >= _viewMin.X - GroupMargin && min.X <= _viewMax.X + GroupMargin && max.Y >= _viewMin.Y - GroupMargin && min.Y <= _viewMax.Y + GroupMargin;
 
     /// <summary>
     /// The world bounding box of a sprite's picture rectangle; false without the manifest, or for a picture it

@@ -40,6 +40,9 @@ public sealed partial class SceneRenderer
     /// <summary>Chunk textures held now.</summary>
     public int ChunkTextures { get; private set; }
 
+    /// <summary>The chunk textures laid on the screen by the last frame and where, in order (for the benchmarks).</summary>
+    internal List<(Texture2D Texture, Rectangle Dest)> GroundQuads { get; } = new();
+
     private struct GroundPiece
     {
         public SpriteRenderer Renderer;
@@ -118,6 +121,7 @@ public sealed partial class SceneRenderer
         var (ox, oy) = GroundOrigin(map);
         int i0 = FloorDiv(-ox), i1 = FloorDiv(width - 1 - ox);
         int j0 = FloorDiv(-oy), j1 = FloorDiv(height - 1 - oy);
+        GroundQuads.Clear();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var j = j0; j <= j1; j++)
         {
@@ -126,8 +130,9 @@ public sealed partial class SceneRenderer
                 if (_chunks.TryGetValue((i, j), out var chunk) && chunk.HasTarget && !chunk.Empty)
                 {
                     // Render textures are stored bottom row first.
-                    Raylib.DrawTexturePro(chunk.Target.Texture, new Rectangle(0f, 0f, ChunkPixels, -ChunkPixels),
-                        new Rectangle(ox + i * ChunkPixels, oy + j * ChunkPixels, ChunkPixels, ChunkPixels), Vector2.Zero, 0f, RlColor.White);
+                    var dest = new Rectangle(ox + i * ChunkPixels, oy + j * ChunkPixels, ChunkPixels, ChunkPixels);
+                    Raylib.DrawTexturePro(chunk.Target.Texture, new Rectangle(0f, 0f, ChunkPixels, -ChunkPixels), dest, Vector2.Zero, 0f, RlColor.White);
+                    GroundQuads.Add((chunk.Target.Texture, dest));
                 }
             }
         }

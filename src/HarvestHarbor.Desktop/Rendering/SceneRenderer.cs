@@ -23,12 +23,16 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Vector2[] _fan = new Vector2[8];
     private readonly float[] _cornerDeltas = new float[4];
 
-    public SceneRenderer(GameHost host, TextureCache textures, ITextDrawer text)
+    /// <param name="piecewise">
+    /// Draws every picture the scene holds, seen or not, and the ground piece by piece, as the renderer did
+    /// before it culled and baked: for the benchmarks' comparison.
+    /// </param>
+    public SceneRenderer(GameHost host, TextureCache textures, ITextDrawer text, bool piecewise = false)
     {
         _host = host;
         _textures = textures;
         Text = text;
-        Lists = new DrawLists(textures.Manifest);
+        Lists = piecewise ? new DrawLists(null, bakeGround: false) : new DrawLists(textures.Manifest);
     }
 
     /// <summary>What labels are drawn with; the font service replaces the built-in font here.</summary>
@@ -417,7 +421,7 @@ public sealed partial class SceneRenderer : IDisposable
             DrawRounded(p, item.Matrix, map, x0, y0, x1, y1, img.cornerRadius, tint);
             return;
         }
-        if (!_textures.TryGet(img.sprite, out var st))
+        if (!_textures.TryGet(img.sprite, out var st, forInterface: true))
         {
             return;
         }

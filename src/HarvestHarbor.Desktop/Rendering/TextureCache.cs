@@ -13,7 +13,8 @@ public readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source,
 /// Pictures loaded on first use by picture name from content/sprites, kept until disposed, with bilinear
 /// filtering. A picture that is missing or cannot be loaded is logged once and then draws nothing. Needs a window.
 /// Packed (the default), pictures share a few large atlas pages, so a frame switches textures a handful of
-/// times instead of once per picture: the map's pictures fill pages of their own, the interface's theirs, and
+/// times instead of once per picture: pictures drawn on the map fill pages of their own, those drawn on the
+/// canvases theirs (a picture used in both places, a building on a button, is packed once for each), and
 /// raylib's shapes (panels, bars, lines) draw from a white patch of the first interface page. Each picture keeps
 /// a one-pixel copy of its edge around it, so filtering never reads a neighbour.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class TextureCache : IDisposable
     public const int MaxPacked = 1024;
 
     private readonly Dictionary<string, SpriteTexture?> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteTexture?> _loadedForInterface = new(StringComparer.Ordinal);
     private readonly SpriteManifest _manifest;
     private readonly ILog _log;
     private readonly bool _packed;
@@ -48,7 +50,7 @@ public sealed class TextureCache : IDisposable
 
     public SpriteManifest Manifest => _manifest;
 
-    public int Count => _loaded.Count;
+    public int Count => _loaded.Count + _loadedForInterface.Count;
 
     /// <summary>The atlas pages made so far.</summary>
     public int Pages => _pages.Count;
@@ -56,18 +58,20 @@ public sealed class TextureCache : IDisposable
     /// <summary>Pixels of the atlas pages that hold pictures (edges included), for the benchmarks.</summary>
     public long PackedPixels { get; private set; }
 
-    public bool TryGet(string name, out SpriteTexture sprite)
+    /// <param name="forInterface">The picture is drawn on a canvas (it is taken from the interface's pages).</param>
+    public bool TryGet(string name, out SpriteTexture sprite, bool forInterface = false)
     {
-        if (!_loaded.TryGetValue(name, out var entry))
+        var loaded = forInterface && _packed ? _loadedForInterface : _loaded;
+        if (!loaded.TryGetValue(name, out var entry))
         {
-            entry = Load(name);
-            _loaded[name] = entry;
+            entry = Load(name, forInterface ? Group.Interface : Group.Map);
+            loaded[name] = entry;
         }
         sprite = entry.GetValueOrDefault();
         return entry.HasValue;
     }
 
-    private SpriteTexture? Load(string name)
+    private SpriteTexture? Load(string name, Group group)
     {
         // The manifest logs a missing picture once; a file raylib cannot read is logged here.
         if (!_manifest.TryGet(name, out var info))
@@ -95,7 +99,7 @@ public sealed class TextureCache : IDisposable
         {
             if (_packed && image.Width <= MaxPacked && image.Height <= MaxPacked)
             {
-                return Pack(image, GroupOf(name), info);
+                return Pack(image, group, info);
             }
             var texture = Raylib.LoadTextureFromImage(image);
             if (texture.Id == 0)
@@ -119,12 +123,6 @@ public sealed class TextureCache : IDisposable
         Map,
         Interface,
     }
-
-    /// <summary>Interface pictures (panels, icons, goods) are drawn together on the canvases; the rest on the map.</summary>
-    private static Group GroupOf(string name) =>
-        name.StartsWith("ui/", StringComparison.Ordinal) || name.StartsWith("icons/", StringComparison.Ordinal) || name.StartsWith("products/", StringComparison.Ordinal)
-            ? Group.Interface
-            : Group.Map;
 
     private unsafe SpriteTexture Pack(RlImage image, Group group, SpriteInfo info)
     {
@@ -275,5 +273,6 @@ public sealed class TextureCache : IDisposable
         _pages.Clear();
         _own.Clear();
         _loaded.Clear();
+        _loadedForInterface.Clear();
     }
 }

@@ -5,8 +5,8 @@ public class DataCage
 {
     public string name = "";
     public int time;
-    public string nameThucAn = "";
-    public string nameSanpham = "";
+    [Product(KhoLoai.sanpham, "feeds and produce are sanpham goods")] public string nameThucAn = "";
+    [Product(KhoLoai.sanpham, "feeds and produce are sanpham goods")] public string nameSanpham = "";
 }
 
 /// <summary>The animal catalogue. A pen's model number is the index of its animal kind here.</summary>

@@ -24,9 +24,9 @@ public abstract class BuildingEntry : IBuildingEntry
     public string name = "";
     public int giamua;
     public int exp;
-    public string iconshop = "";
-    public string iconshoplock = "";
-    public string sprite = "";
+    [Picture] public string iconshop = "";
+    [Picture] public string iconshoplock = "";
+    [Picture] public string sprite = "";
     public int sizeX;
     public int sizeZ;
 
@@ -85,10 +85,10 @@ public class NhaThuongMaiEntry : BuildingEntry
     public int mLvUnlock;
     public string nha = "";
     public int mID;
-    public string nameNhaMay = "";
-    public string nameThucAn = "";
-    public string animalIdle = "";
-    public string animalEat = "";
+    [Factory] public string nameNhaMay = "";
+    [Feed] public string nameThucAn = "";
+    [Picture] public string animalIdle = "";
+    [Picture] public string animalEat = "";
 
     public NhaThuongMaiEntry() : base(size: 3) { }
 

@@ -1,6 +1,9 @@
 namespace HarvestHarbor.Catalog;
 
-/// <summary>Cross-file checks: every name a catalogue uses must resolve, every index must be in range.</summary>
+/// <summary>
+/// Cross-file rules of the catalogues: categories, recipes, orders, indexes in range. Whether each name a
+/// catalogue uses resolves is checked for every marked field at once by <see cref="CatalogReferences"/>.
+/// </summary>
 internal static class CatalogValidator
 {
     private const string P = CatalogLoader.ProductsFile;
@@ -63,12 +66,7 @@ internal static class CatalogValidator
                 var m = p.arrBaseMaterial[k];
                 var field = $"arrBaseMaterial[{k}]";
                 if (m.khoLoai == KhoLoai.usd) continue;
-                var material = products.mmmProductGet(m.name);
-                if (material is null)
-                {
-                    r.Add($"{P}: {at}: field \"{field}.name\": material \"{m.name}\" is not a product");
-                    continue;
-                }
+                if (products.mmmProductGet(m.name) is not { } material) continue;
                 if (ReferenceEquals(material, p))
                     r.Add($"{P}: {at}: field \"{field}.name\": a product cannot be its own material");
                 if (material.khoLoai != m.khoLoai)
@@ -94,17 +92,13 @@ internal static class CatalogValidator
             for (var k = 0; k < c.nameVp.Count; k++)
             {
                 var n = c.nameVp[k];
-                var p = products.mmmProductGet(n);
-                if (p is null) r.Add($"{F}: {at}: field \"nameVp[{k}]\": \"{n}\" is not a product");
-                else if (p.khoLoai != KhoLoai.sanpham)
-                    r.Add($"{F}: {at}: field \"nameVp[{k}]\": \"{n}\" is a {p.khoLoai} good; factories make sanpham goods");
                 if (c.nameVp.Take(k).Contains(n, StringComparer.Ordinal))
                     r.Add($"{F}: {at}: field \"nameVp[{k}]\": \"{n}\" is listed twice");
             }
         }
     }
 
-    public static void Animals(DataVatNuoi vatNuoi, DataProducts products, ContentReport r)
+    public static void Animals(DataVatNuoi vatNuoi, ContentReport r)
     {
         if (vatNuoi.arrDataCage.Count > MaxPenKinds)
             r.Add($"{A}: field \"arrDataCage\": {vatNuoi.arrDataCage.Count} animal kinds; the pen dialog holds at most {MaxPenKinds}");
@@ -113,13 +107,6 @@ internal static class CatalogValidator
             var c = vatNuoi.arrDataCage[i];
             var at = Entry("arrDataCage", i, c.name);
             if (KeyProblem(c.name) is { } problem) r.Add($"{A}: {at}: field \"name\": {problem}");
-            foreach (var (field, value) in new[] { ("nameThucAn", c.nameThucAn), ("nameSanpham", c.nameSanpham) })
-            {
-                var p = products.mmmProductGet(value);
-                if (p is null) r.Add($"{A}: {at}: field \"{field}\": \"{value}\" is not a product");
-                else if (p.khoLoai != KhoLoai.sanpham)
-                    r.Add($"{A}: {at}: field \"{field}\": \"{value}\" is a {p.khoLoai} good; feeds and produce are sanpham goods");
-            }
             var earlier = vatNuoi.arrDataCage.FindIndex(o => o.nameThucAn == c.nameThucAn);
             if (earlier < i)
                 r.Add($"{A}: {at}: field \"nameThucAn\": arrDataCage[{earlier}] already eats \"{c.nameThucAn}\", so this kind would never be used");
@@ -164,8 +151,7 @@ internal static class CatalogValidator
             if (e.isFactory)
             {
                 var index = nhaMay.baseCompanies.FindIndex(c => c.name == e.nameNhaMay);
-                if (index < 0) r.Add($"{B}: {at}: field \"nameNhaMay\": \"{e.nameNhaMay}\" is not a factory kind");
-                else if (e.mID != index)
+                if (index >= 0 && e.mID != index)
                     r.Add($"{B}: {at}: field \"mID\": {e.mID}, but \"{e.nameNhaMay}\" is factory kind {index}");
                 if (e.animalIdle.Length > 0 || e.animalEat.Length > 0)
                     r.Add($"{B}: {at}: field \"animalIdle\": a factory has no animals");
@@ -173,8 +159,7 @@ internal static class CatalogValidator
             else
             {
                 var index = vatNuoi.arrDataCage.FindIndex(c => c.nameThucAn == e.nameThucAn);
-                if (index < 0) r.Add($"{B}: {at}: field \"nameThucAn\": no animal kind eats \"{e.nameThucAn}\"");
-                else if (e.mID != index)
+                if (index >= 0 && e.mID != index)
                     r.Add($"{B}: {at}: field \"mID\": {e.mID}, but the animals eating \"{e.nameThucAn}\" are kind {index}");
                 if (e.animalIdle.Length == 0) r.Add($"{B}: {at}: field \"animalIdle\": a pen needs its animal's picture");
                 if (e.animalEat.Length == 0) r.Add($"{B}: {at}: field \"animalEat\": a pen needs its animal's picture");
@@ -238,22 +223,14 @@ internal static class CatalogValidator
                 r.Add($"{S}: {field}[{i}]: field \"id\": {slots[i].id} is not a model of \"{list}\" ({models} models)");
     }
 
-    public static void Town(TownContent t, DataProducts products, ContentReport r)
+    public static void Town(TownContent t, ContentReport r)
     {
         if (t.avatar.Count == 0) r.Add($"{T}: field \"avatar\": orders need at least one customer picture");
-        for (var i = 0; i < t.avatar.Count; i++)
-            if (t.avatar[i].Length == 0) r.Add($"{T}: field \"avatar[{i}]\": empty picture name");
-        for (var l = 0; l < t.mangLC.Count; l++)
-            for (var k = 0; k < t.mangLC[l].Count; k++)
-                if (t.mangLC[l][k].Length == 0) r.Add($"{T}: field \"mangLC[{l}][{k}]\": empty picture name");
         foreach (var (field, list) in new[] { ("arrMaterialKho", t.arrMaterialKho), ("arrMaterialOdat", t.arrMaterialOdat) })
         {
             if (list.Count != 3) r.Add($"{T}: field \"{field}\": exactly 3 materials, found {list.Count}");
             for (var i = 0; i < list.Count; i++)
-            {
-                if (!products.isContainPro(list[i])) r.Add($"{T}: field \"{field}[{i}]\": \"{list[i]}\" is not a product");
                 if (list.Take(i).Contains(list[i])) r.Add($"{T}: field \"{field}[{i}]\": \"{list[i]}\" is listed twice");
-            }
         }
     }
 }

@@ -72,11 +72,13 @@ public sealed class GameCatalog
 
         CatalogValidator.Products(products, report);
         CatalogValidator.Factories(nhaMay, products, report);
-        CatalogValidator.Animals(vatNuoi, products, report);
+        CatalogValidator.Animals(vatNuoi, report);
         CatalogValidator.Buildings(buildings, products, nhaMay, vatNuoi, report);
         CatalogValidator.Assets(assets, buildings, report);
-        CatalogValidator.Town(town, products, report);
+        CatalogValidator.Town(town, report);
         var catalog = new GameCatalog(contentDir, products, nhaMay, vatNuoi, assets, buildings, town, map);
+        // Pictures are checked against the sprites by the content lint, not at every start.
+        foreach (var problem in CatalogReferences.Check(catalog, pictureExists: null)) report.Add(problem);
         MapValidator.Validate(catalog, report);
         if (report.Errors.Count > 0) throw new ContentException(report.Errors);
         catalog.LoadTime = clock.Elapsed;
@@ -141,43 +143,5 @@ public sealed class GameCatalog
     public static readonly ImmutableArray<string> LandmarkTextKeys = [ "Warehouse", "Market", "Seaport", "Truck Market" ];
 
     /// <summary>Every picture the content names, as sprite names (paths under content/sprites without ".png").</summary>
-    public IEnumerable<string> SpriteNames()
-    {
-        var s = new List<string>();
-        foreach (var p in products.products)
-        {
-            s.Add(p.iconOpen);
-            s.Add(p.iconLock);
-            if (p.Gd1.Length > 0) s.Add(p.Gd1);
-            if (p.Gd2.Length > 0) s.Add(p.Gd2);
-            if (p.Gd3.Length > 0) s.Add(p.Gd3);
-        }
-        void Entries(IEnumerable<IBuildingEntry> list)
-        {
-            foreach (var e in list) { s.Add(e.IconShop); s.Add(e.Sprite); }
-        }
-        Entries(nd.data);
-        Entries(ncd.data);
-        Entries(ntm.data);
-        Entries(ndb.data);
-        Entries(tt.data);
-        s.AddRange(nd.data.Select(e => e.iconshoplock));
-        s.AddRange(ncd.data.Select(e => e.iconshoplock));
-        s.AddRange(ntm.data.Select(e => e.iconshoplock));
-        s.AddRange(ndb.data.Select(e => e.iconshoplock));
-        s.AddRange(tt.data.Select(e => e.iconshoplock));
-        s.AddRange(ntm.data.Where(e => e.isPen).SelectMany(e => new[] { e.animalIdle, e.animalEat }));
-        s.AddRange(mItemAssets.arrItem.Select(i => i.mIcon));
-        s.AddRange(mItemAssets.arrFlag);
-        s.AddRange(mItemAssets.arrDuongAsset.Select(d => d.mSpri));
-        s.AddRange(town.avatar);
-        s.AddRange(town.mangLC.SelectMany(l => l));
-        foreach (var l in map.landmarks)
-        {
-            s.Add(l.sprite);
-            s.Add(l.spriteLocked);
-            s.AddRange(l.boats.SelectMany(b => new[] { b.spriteOut, b.spriteBack }));
-        }
-        return s.Where(n => n.Length > 0).Distinct(StringComparer.Ordinal);
-    }
+    public IEnumerable<string> SpriteNames() => CatalogReferences.Pictures(this);
 }

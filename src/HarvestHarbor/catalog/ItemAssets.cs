@@ -4,7 +4,7 @@ namespace HarvestHarbor.Catalog;
 public class ItemUser
 {
     public int mItems;
-    public string mIcon = "";
+    [Picture] public string mIcon = "";
 
     public ItemUser() { }
 
@@ -37,7 +37,7 @@ public class DuongAsset
     public bool isRight;
     public bool isBelow;
     public bool isLeft;
-    public string mSpri = "";
+    [Picture] public string mSpri = "";
 }
 
 /// <summary>
@@ -50,7 +50,7 @@ public class ItemAssets
     public const int RoadFallback = 14;
 
     public List<ItemUser> arrItem = new();
-    public List<string> arrFlag = new();
+    [Picture] public List<string> arrFlag = new();
     public List<string> arrPlayerName = new();
     public List<ShopUnlock> arrShopUnlockND = new();
     public List<ShopUnlock> arrShopUnlockCD = new();

@@ -12,9 +12,9 @@ public enum KhoLoai
 }
 
 /// <summary>One recipe line: so many units of a good (or, for <see cref="KhoLoai.usd"/>, an amount of money).</summary>
-public class BaseMaterial
+public class BaseMaterial : IConditionalReferences
 {
-    public string name = "";
+    [Product(Noun = "material")] public string name = "";
     public KhoLoai khoLoai;
     public int mAmount;
 
@@ -26,6 +26,9 @@ public class BaseMaterial
         this.khoLoai = khoLoai;
         mAmount = amount;
     }
+
+    /// <summary>A line of money names no good.</summary>
+    bool IConditionalReferences.IsReference(string field) => khoLoai != KhoLoai.usd;
 }
 
 /// <summary>One good of the catalogue. Pictures are sprite names under content/sprites.</summary>
@@ -41,11 +44,11 @@ public class BaseProduct
     public int timesanxuat;
     public int sanluong;
     public int exp;
-    public string Gd1 = "";
-    public string Gd2 = "";
-    public string Gd3 = "";
-    public string iconOpen = "";
-    public string iconLock = "";
+    [Picture] public string Gd1 = "";
+    [Picture] public string Gd2 = "";
+    [Picture] public string Gd3 = "";
+    [Picture] public string iconOpen = "";
+    [Picture] public string iconLock = "";
     public List<BaseMaterial> arrBaseMaterial = new();
 }
 
@@ -53,7 +56,7 @@ public class BaseProduct
 public class BaseCompany
 {
     public string name = "";
-    public List<string> nameVp = new();
+    [Product(KhoLoai.sanpham, "factories make sanpham goods")] public List<string> nameVp = new();
 }
 
 /// <summary>The product catalogue. Lookups are linear scans by exact name, as everywhere in the game.</summary>
@@ -62,7 +65,7 @@ public partial class DataProducts
     public List<BaseProduct> products = new();
     public DataNhaMay? dataNhaMay;
     public string mNameFind = "";
-    public List<BaseProduct> arrProductFind = new();
+    [NotAuthored] public List<BaseProduct> arrProductFind = new();
 
     public BaseProduct? mmmProductGet(string? name)
     {

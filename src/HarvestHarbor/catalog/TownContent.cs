@@ -4,13 +4,13 @@ namespace HarvestHarbor.Catalog;
 public class TownContent
 {
     /// <summary>Customer pictures of the order bubbles; a house stores the index it drew.</summary>
-    public List<string> avatar = new();
+    [Picture] public List<string> avatar = new();
     /// <summary>Pictures of what each level unlocks, indexed by the level reached.</summary>
-    public List<List<string>> mangLC = new();
+    [Picture] public List<List<string>> mangLC = new();
     /// <summary>The three goods the warehouse upgrade asks for.</summary>
-    public List<string> arrMaterialKho = new();
+    [Product] public List<string> arrMaterialKho = new();
     /// <summary>The three goods a land plot asks for.</summary>
-    public List<string> arrMaterialOdat = new();
+    [Product] public List<string> arrMaterialOdat = new();
 
     /// <summary>A customer picture, or none for an index a save may hold but the list lacks.</summary>
     public string? mmmAvatarGet(int index) => index >= 0 && index < avatar.Count ? avatar[index] : null;

@@ -71,8 +71,8 @@ public class ProhibitedZoneData
 public class BoatSpot
 {
     public int id;
-    public string spriteOut = "";
-    public string spriteBack = "";
+    [Picture] public string spriteOut = "";
+    [Picture] public string spriteBack = "";
     public WorldPoint posStart;
     public WorldPoint posEnd;
 }
@@ -81,8 +81,8 @@ public class BoatSpot
 public class LandmarkData
 {
     public string name = "";
-    public string sprite = "";
-    public string spriteLocked = "";
+    [Picture] public string sprite = "";
+    [Picture] public string spriteLocked = "";
     public GridNode node;
     public int sizeX;
     public int sizeZ;

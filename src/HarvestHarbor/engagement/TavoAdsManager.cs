@@ -8,7 +8,7 @@ namespace HarvestHarbor.Engagement;
 /// showing them with the caller's callbacks. It adds the day's cap on rewarded videos to the network adapter
 /// (<see cref="TavoAdmob"/>), which does the consent, loading, retries and cool-downs. One instance for the run.
 /// </summary>
-public sealed class TavoAdsManager : Component, ITavoAdsManager
+public sealed class TavoAdsManager : Component
 {
     public static TavoAdsManager? mIns;
 
@@ -47,7 +47,6 @@ public sealed class TavoAdsManager : Component, ITavoAdsManager
             return;
         }
         mDt = Engine.Clock.LocalNow;
-        TavoAds.mIns = this;
     }
 
     protected override void OnDestroy()
@@ -55,7 +54,6 @@ public sealed class TavoAdsManager : Component, ITavoAdsManager
         if (ReferenceEquals(mIns, this))
         {
             mIns = null;
-            TavoAds.mIns = null;
         }
     }
 
@@ -91,6 +89,30 @@ public sealed class TavoAdsManager : Component, ITavoAdsManager
             return;
         }
         Adapter!.showRewardAds(onAdShow, onShowError, onAdNotAvailable, onReward, onAdClose);
+    }
+
+    /// <summary>
+    /// A rewarded video for a feature that only needs to know whether it was earned: <paramref name="onReward"/>
+    /// when it was watched to the end, otherwise <paramref name="onUnavailableOrFailed"/> when none could be shown
+    /// or it failed (a video closed early calls neither). At most one of them runs, once.
+    /// </summary>
+    public static void mmmShowReward(Action onReward, Action onUnavailableOrFailed)
+    {
+        if (mIns is not { IsDestroyed: false } ads)
+        {
+            onUnavailableOrFailed();
+            return;
+        }
+        var settled = false;
+        void Settle(Action outcome)
+        {
+            if (!settled)
+            {
+                settled = true;
+                outcome();
+            }
+        }
+        ads.showRewardAds(null, () => Settle(onUnavailableOrFailed), () => Settle(onUnavailableOrFailed), () => Settle(onReward), null);
     }
 
     public void showIntersitialAds(Action? onShowAds, Action? onShowError, Action? onAdNotAvailable, Action? onAdClose)

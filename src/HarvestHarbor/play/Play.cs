@@ -315,8 +315,8 @@ public static class Play
             : "it was never made; on top: " + (TavoDialogManager.mIns?.mDialogShowing?.GetType().Name ?? "nothing");
 
     /// <summary>
-    /// A purchase put in move mode at the view's centre. The building shop is not in the game yet, so this is
-    /// the manager's buy operation the shop calls, with the record the shop fills.
+    /// A purchase put in move mode at the view's centre, straight through the manager's buy operation the shop
+    /// calls, with the record the shop fills. <see cref="BuyFromShop"/> buys the way a player does.
     /// </summary>
     public static GridObject Buy(EmBuildType kind, int model)
     {
@@ -325,6 +325,44 @@ public static class Play
         record.mIDShop = model;
         var entry = GameData.Catalog?.mmmModelGet(record) ?? throw new PlayException(what, "the catalogue has no such model");
         return Town.mmmBuildingBuy(entry.Template, record) ?? throw new PlayException(what, $"the town could not make '{entry.Template}'");
+    }
+
+    /// <summary>
+    /// Buys from the building shop as a player does: the HUD's shop button, the page's tab, the entry of the
+    /// slot. Hands over the building, which follows the finger in move mode once the move dialog is up.
+    /// </summary>
+    public static IEnumerator BuyFromShop(int tab, EmBuildType kind, int slot, Action<GridObject> take)
+    {
+        var entry = Shops.ItemShop.EntryName(kind, slot);
+        yield return Tap("btnShop");
+        yield return DialogUp<Shops.DialogShop>();
+        yield return Tap(Shops.ShopTemplates.TabName(tab));
+        yield return Until(() => TryFind(entry, out _) is { } e && e.GetComponentInParent<TavoDialog>() is { isBusy: false }, $"the shop entry '{entry}'");
+        yield return Tap(entry);
+        GridObject? bought = null;
+        yield return Until(() => (bought = Host.Scenes.FindAll<GridObject>().FirstOrDefault(b => b.checkMove)) != null, $"the {entry} purchase to follow the finger");
+        yield return MoveDialogUp();
+        take(bought!);
+    }
+
+    /// <summary>Carries a building in move mode to the free land nearest the screen point, confirms it, and waits until it is set down.</summary>
+    public static IEnumerator PlaceOnFreeLand(GridObject building, Vector2? near = null)
+    {
+        var (x, z) = FreeSpot(building.sizeX, building.sizeZ, near);
+        yield return DragBuilding(building, x, z);
+        yield return MoveDialogUp();
+        yield return Tap("btnYes");
+        yield return Until(() => !building.checkMove && !GameData.isMove, $"{building.gameObject.name} to be set down");
+        yield return DialogGone<DialogMove>();
+    }
+
+    /// <summary>Finishes a construction now with the coin button on its site, as a player does.</summary>
+    public static IEnumerator FinishConstruction(GridObject building)
+    {
+        yield return Until(() => building.ConstructionPanel?.FindChild("btnDungVang") is { activeInHierarchy: true }, $"the construction panel of {building.gameObject.name}");
+        yield return Tap(Spot.Of(building.ConstructionPanel!.FindChild("btnDungVang")!));
+        // The building opens (its badge, its work) at the countdown's next tick.
+        yield return Until(() => building.isHoanThanhXay() && building.buildingID.mTimeXayDung <= 0, $"{building.gameObject.name} to be finished");
     }
 
     /// <summary>The screen point of a building's tap area.</summary>

@@ -19,7 +19,10 @@ public sealed partial class Manager
     public void BanPhaoHoa(float x, float y)
     {
         var root = Burst("phaoHoa", new Vector3(x, y, 0f), "icons/fireworks", 16, 0.35f, "Top", 0);
-        root.GetComponent<ParticleBurst>()!.speed = 4f;
+        var burst = root.GetComponent<ParticleBurst>()!;
+        burst.speed = 4f;
+        // Fireworks hang in the air a little longer than a sparkle.
+        burst.lifetime = 1.6f;
         Burst("phaoHoa2", new Vector3(x, y + 0.6f, 0f), "icons/star", 14, 0.25f, "Top", 1).SetParent(root, worldPositionStays: true);
     }
 

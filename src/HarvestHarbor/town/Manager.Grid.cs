@@ -31,13 +31,14 @@ public sealed partial class Manager
     /// <summary>Road cells by [x, z], one <see cref="RoadValue"/> each.</summary>
     public int[,] mangDuong => cells.roads.values;
 
-    /// <summary>The factories, pens, crop plots and garages on the map.</summary>
+    /// <summary>The factories, pens, crop plots, garages and houses on the map.</summary>
     public readonly TownBuildings buildings = new();
 
     public List<GridObject> nhaMays => buildings.nhaMays;
     public List<GridObject> chuongVatNuois => buildings.chuongVatNuois;
     public List<GridObject> oDats => buildings.oDats;
     public List<GridObject> nhaGaras => buildings.nhaGaras;
+    public List<GridObject> nhaDans => buildings.nhaDans;
 
     /// <summary>Road drawing is on (the road panel sets it).</summary>
     public bool checkVeDuong;

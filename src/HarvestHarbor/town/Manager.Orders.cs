@@ -1,4 +1,3 @@
-using HarvestHarbor.Catalog;
 using HarvestHarbor.World;
 
 namespace HarvestHarbor.Town;
@@ -6,14 +5,15 @@ namespace HarvestHarbor.Town;
 // Orders: after any change of stock that could complete a delivery, every residential house looks again.
 public sealed partial class Manager
 {
-    /// <summary>Sends "check" to every residential house on the map, which re-evaluates its order.</summary>
+    /// <summary>Every residential house re-reads its order against the stock.</summary>
     public void checkDonHang()
     {
-        foreach (var building in Host.Scenes.FindAll<GridObject>())
+        // By index: a house that finds its order ready changes nothing in the list.
+        for (var k = 0; k < nhaDans.Count; k++)
         {
-            if (building.buildingID.emBuildType == EmBuildType.nhadan)
+            if (nhaDans[k] is INhaDan house && !nhaDans[k].IsDestroyed)
             {
-                building.gameObject.SendMessage("check");
+                house.check();
             }
         }
     }

@@ -186,6 +186,8 @@ public sealed partial class Manager : Component
         {
             return;
         }
+        // The counts follow the level and the buildings: they are worked out again each time.
+        Shops.DialogShop.mmmUICheckSL();
         var sum = p.sliconnhadan + p.sliconcongdong + p.sliconthuongmai + p.slicondacbiet;
         SetText(txtShopNoti, Num(sum));
         mGoShopNoti?.SetActive(sum > 0);

@@ -20,7 +20,7 @@ public static class TownHud
         m.GUI = gui;
 
         // Level star with the experience bar beside it.
-        var levelBox = UiKit.Box(gui, "levelBox", Color.FromBytes(40, 28, 16, 150), TopLeft, new Vector2(300, 64), new Vector2(170, -46), 30f);
+        var levelBox = UiKit.Box(gui, "levelBox", Color.FromBytes(40, 28, 16, 150), TopLeft, new Vector2(300, 64), new Vector2(180, -46), 30f);
         levelBox.raycastTarget = false;
         m.imgFill = UiKit.Bar(levelBox.gameObject, "expBar", new Vector2(0f, 0.5f), new Vector2(210, 30), new Vector2(160, 0), Color.FromBytes(120, 210, 255));
         m.txtExp = UiKit.Label(m.imgFill.gameObject, "txtExp", "0/10", 22f, new Vector2(0.5f, 0.5f), new Vector2(200, 30));
@@ -38,12 +38,13 @@ public static class TownHud
         UiKit.IconButton(gui, "btnSetting", "icons/settings", TopRight, 72f, m.mmmSetting, new Vector2(-52, -48));
 
         // Right column: warehouse (with its fill), daily gift, port, truck market, market.
-        var column = UiKit.Node(gui, "sideButtons", TopRight, new Vector2(100, 520), new Vector2(-60, -380));
+        // Five buttons fit between the settings button and the shop.
+        var column = UiKit.Node(gui, "sideButtons", TopRight, new Vector2(100, 490), new Vector2(-60, -335));
         var layout = column.gameObject.AddComponent<VerticalStack>();
-        layout.spacing = 96f;
+        layout.spacing = 98f;
         m.mGoBtnKho = SideButton(column.gameObject, "btnKho", "icons/warehouse", () => m.mmmButton(4), out m.mGO_NotiKho);
         m.mGoKho = m.mGoBtnKho;
-        m.mTextKhoSL = UiKit.Label(m.mGoBtnKho, "txtKho", "0/50", 20f, new Vector2(0.5f, 0f), new Vector2(110, 28), new Vector2(0, -4));
+        m.mTextKhoSL = UiKit.Label(m.mGoBtnKho, "txtKho", "0/50", 20f, new Vector2(0.5f, 0f), new Vector2(110, 28), new Vector2(0, 6));
         m.mGoBtnDialy = SideButton(column.gameObject, "btnDaily", "icons/gift", () => m.mmmButton(5), out m.mGO_NotiDaily);
         m.mGoBtnCang = SideButton(column.gameObject, "btnCang", "landmarks/seaport", () => m.mmmButton(6), out m.mGo_NotiCang);
         m.mGoBtnXeHang = SideButton(column.gameObject, "btnXeHang", "landmarks/truckmarket", () => m.mmmButton(7), out m.mGo_NotiXeHang);
@@ -62,7 +63,8 @@ public static class TownHud
         var road = UiKit.Button(gui, "btnDuong", "ui/button_blue", BottomRight, new Vector2(100, 100), m.mmmVeduong, new Vector2(-210, 70));
         UiKit.Image(road.gameObject, "icon", "icons/road", new Vector2(0.5f, 0.5f), new Vector2(76, 76)).raycastTarget = false;
         m.mGoBtnDuong = road.gameObject;
-        var badge = UiKit.Image(shop.gameObject, "badge", "ui/badge", TopRight, new Vector2(44, 44), new Vector2(-8, -8));
+        // The badge sits inside the button's corner, so the column of side buttons above never meets it.
+        var badge = UiKit.Image(shop.gameObject, "badge", "ui/badge", TopRight, new Vector2(44, 44), new Vector2(-20, -20));
         badge.raycastTarget = false;
         m.mGoShopNoti = badge.gameObject;
         m.txtShopNoti = UiKit.Label(badge.gameObject, "txtShopNoti", "0", 22f, new Vector2(0.5f, 0.5f), new Vector2(40, 40));

@@ -197,14 +197,23 @@ public sealed class TavoTutorialTalk : Component
 
     public GameObject? mBtnSkip;
 
+    /// <summary>Closes a landmark's line without the fireworks (the back key).</summary>
+    public void mmmCloseTalk()
+    {
+        mTalk?.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
     public static TavoTutorialTalk Build(GameObject hud)
     {
-        var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(-40, 110)).gameObject;
+        var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(-130, 110)).gameObject;
         var talk = root.AddComponent<TavoTutorialTalk>();
         // Tappable only for a line outside the tutorial, so during the guide taps pass through to the town.
         var bubble = UiKit.Button(root, "talkBubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 150), talk.mmmTapTalk).GetComponent<Image>()!;
         bubble.raycastTarget = false;
         talk.mTalk = bubble.gameObject;
+        // A landmark's line outside the tutorial is a bubble the back key closes; the guide's own lines stay.
+        BackPopup.Mark(bubble.gameObject, talk.mmmCloseTalk).isOpen = () => !TutorialHooks.IsRunning;
         var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 26f, new Vector2(0.5f, 0.5f), new Vector2(520, 110), new Vector2(0, 8), UiKit.TextDark, outline: false);
         text.wrap = true;
         talk.mTextTalk = text;

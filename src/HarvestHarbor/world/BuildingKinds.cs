@@ -17,6 +17,12 @@ public interface IOdat
 {
 }
 
+/// <summary>A residential house: the manager keeps it in <c>nhaDans</c> and has it re-read its order after a change of stock.</summary>
+public interface INhaDan
+{
+    void check();
+}
+
 /// <summary>A garage: the manager keeps it in <c>nhaGaras</c>.</summary>
 public interface INhaGara
 {

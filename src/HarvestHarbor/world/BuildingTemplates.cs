@@ -91,6 +91,8 @@ public static class BuildingTemplates
         var root = new GameObject(entry.Template.Length > 0 ? entry.Template : entry.Name);
         var claimed = KindOf(kind, entry, listIndex);
         var building = (GridObject)root.AddComponent(claimed?.Type ?? typeof(GridObject));
+        // Its parts stay on its footprint, so the renderer may skip the whole building while it is out of view.
+        root.AddComponent<CullGroup>();
         building.sizeX = Math.Max(1, entry.SizeX);
         building.sizeZ = Math.Max(1, entry.SizeZ);
         building.buildingID = new BuildingID(kind, model, 0);
@@ -110,6 +112,7 @@ public static class BuildingTemplates
         // 0: the finished building.
         var art = Child(root, "art");
         Sprite(art, entry.Sprite, "Building");
+        TownLife.Decorate(art, entry.Sprite, kind == EmBuildType.MainHouse);
 
         // 1: the placement marker, its footprint tint second, and the building itself above them, solid so
         // the marker's far edges do not show through it; the tint shows round its foot.

@@ -12,7 +12,10 @@ public sealed class TownBuildings
     public readonly List<GridObject> oDats = new();
     public readonly List<GridObject> nhaGaras = new();
 
-    /// <summary>Enters a factory, pen, crop plot or garage in its list once, by the first of those kinds it is; other buildings are not listed.</summary>
+    /// <summary>The residential houses, which re-read their orders after every change of stock.</summary>
+    public readonly List<GridObject> nhaDans = new();
+
+    /// <summary>Enters a factory, pen, crop plot, garage or house in its list once, by the first of those kinds it is; other buildings are not listed.</summary>
     public void Add(GridObject building)
     {
         var list = ListOf(building);
@@ -31,6 +34,7 @@ public sealed class TownBuildings
         IChuongVatNuoi => chuongVatNuois,
         IOdat => oDats,
         INhaGara => nhaGaras,
+        INhaDan => nhaDans,
         _ => null,
     };
 }

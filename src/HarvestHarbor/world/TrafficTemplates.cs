@@ -30,6 +30,7 @@ public static class TrafficTemplates
     public static GameObject Build(string name, string picture)
     {
         var root = new GameObject(name);
+        root.AddComponent<CullGroup>();
         for (var i = 0; i < 4; i++)
         {
             var sprite = picture + "_" + Headings[i];

@@ -245,8 +245,8 @@ public class ContentLintTests
     [Fact]
     public void Every_picture_named_by_the_content_exists()
     {
-        var sprites = Path.Combine(ContentFixture.ContentDir, "sprites");
-        var missing = C.SpriteNames().Where(n => !File.Exists(Path.Combine(sprites, n + ".png"))).ToList();
-        Assert.True(missing.Count == 0, $"{missing.Count} pictures missing from content/sprites: {string.Join(", ", missing)}");
+        var missing = CatalogReferences.Check(C, CatalogReferences.SpritesIn(ContentFixture.ContentDir));
+        Assert.True(missing.Count == 0, $"{missing.Count} pictures missing:\n{string.Join("\n", missing)}");
+        Assert.True(C.SpriteNames().Count() > 100, "the content names few pictures: the references were not found");
     }
 }

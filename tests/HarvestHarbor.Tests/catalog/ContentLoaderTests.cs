@@ -55,6 +55,10 @@ public class ContentLoaderTests
             "position 14 is the fallback and must exist" },
         { "warehouse material that is no product", "town.json", r => r["arrMaterialKho"]![1] = "Glue",
             "town.json: field \"arrMaterialKho[1]\": \"Glue\" is not a product" },
+        { "empty picture in a list of lists", "town.json", r => r["mangLC"]![2]![0] = "",
+            "town.json: field \"mangLC[2][0]\": the name is empty" },
+        { "factory building of a missing factory kind", "buildings.json", r => Entry(r, "ntm", "Bakery")["nameNhaMay"] = "Mill",
+            "buildings.json: ntm[2] \"Bakery\": field \"nameNhaMay\": \"Mill\" is not a factory kind" },
         { "road on locked land", "map.json", r => r["roads"]!.AsArray().Add(new JsonObject { ["x"] = 3, ["z"] = 3 }),
             "map.json: road (3, 3): stands on land plot 0 \"land0\", which starts locked" },
         { "scene building on a road", "map.json", r => r["sceneBuildings"]![1]!["node"]!["x"] = 26,
@@ -124,5 +128,25 @@ public class ContentLoaderTests
 
         Assert.StartsWith("map.json: file not found", Assert.Single(e.Errors));
         Assert.Contains("map.json: file not found", e.Message);
+    }
+
+    [Fact]
+    public void Every_marked_picture_is_checked_by_entry_and_field_and_a_line_of_money_names_no_good()
+    {
+        using var content = ContentFixture.Copy();
+        content.EditJson("buildings.json", r => Entry(r, "ntm", "Cow Barn")["animalIdle"] = "animals/unicorn");
+        content.EditJson("map.json", r => r["landmarks"]![2]!["boats"]![0]!["spriteOut"] = "boats/raft");
+        content.EditJson("products.json", r => Product(r, "Bread")["arrBaseMaterial"]!.AsArray()
+            .Add(new JsonObject { ["name"] = "Money", ["khoLoai"] = 9, ["mAmount"] = 5 }));
+        var catalog = GameCatalog.Load(content.Dir);
+
+        var problems = CatalogReferences.Check(catalog, CatalogReferences.SpritesIn(ContentFixture.ContentDir));
+
+        Assert.Equal(
+            [
+                "buildings.json: ntm[3] \"Cow Barn\": field \"animalIdle\": picture \"animals/unicorn\" is not in content/sprites",
+                "map.json: landmarks[2] \"seaport\": field \"boats[0].spriteOut\": picture \"boats/raft\" is not in content/sprites",
+            ],
+            problems);
     }
 }

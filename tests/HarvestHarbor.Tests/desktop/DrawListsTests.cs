@@ -175,6 +175,50 @@ public sealed class DrawListsTests : IDisposable
         Assert.Equal(3, lists.Culled);
     }
 
+    [Fact]
+    public void A_still_group_well_out_of_view_is_skipped_until_it_moves_or_is_looked_at_again()
+    {
+        var dir = Directory.CreateTempSubdirectory("hh-group").FullName;
+        File.WriteAllText(Path.Combine(dir, SpriteManifest.FileName), """{ "ppu": 100, "sprites": { "pic": { "w": 100, "h": 100 } } }""");
+        var lists = new DrawLists(SpriteManifest.Load(dir));
+        _host.Screen.Width = 1280;
+        _host.Screen.Height = 720;
+        GameObject Group(string name, float x)
+        {
+            var root = new GameObject(name) { localPosition = new Vector3(x, 0f, 0f) };
+            root.AddComponent<CullGroup>();
+            var part = Sprite(name + " part", parent: root);
+            part.sprite = "pic";
+            return root;
+        }
+        var far = Group("far", 30f);
+        var near = Group("near", 10f); // out of view, but within the margin its parts may cross
+        string[] Listed()
+        {
+            lists.Build(_host);
+            return lists.World.Select(i => i.Renderer.name).ToArray();
+        }
+
+        Assert.Empty(Listed());
+        // A part that slides into view while its group stands still shows within a few walks.
+        far.GetChild(0).localPosition = new Vector3(-30f, 0f, 0f);
+        near.GetChild(0).localPosition = new Vector3(-10f, 0f, 0f);
+        Assert.Equal(["near part"], Listed());
+        var walks = 1;
+        while (!Listed().Contains("far part"))
+        {
+            Assert.True(++walks <= DrawLists.RecheckWalks, "the skipped group was never looked at again");
+        }
+        // A group whose object moves is looked at at once.
+        far.GetChild(0).localPosition = Vector3.Zero;
+        for (var i = 0; i < DrawLists.RecheckWalks; i++)
+        {
+            Listed();
+        }
+        far.localPosition = new Vector3(0f, 0f, 0f);
+        Assert.Contains("far part", Listed());
+    }
+
     private static GameObject Ui(string name, GameObject parent, Vector2 anchor, Vector2 size, Vector2 pos)
     {
         var go = new GameObject(name);

@@ -1,8 +1,11 @@
+using HarvestHarbor.Catalog;
+using HarvestHarbor.Commerce;
 using HarvestHarbor.Core;
 using HarvestHarbor.Desktop;
 using HarvestHarbor.Engagement;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Production;
+using HarvestHarbor.Shops;
 using HarvestHarbor.Showcase;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
@@ -114,6 +117,43 @@ public sealed class ScenarioScriptTests
                 Assert.True(Up<UILanguage>());
                 Assert.False(Up<UISetting>());
                 break;
+            case "shop":
+                var hub = host.Scenes.FindFirst<DialogShop>()!;
+                Assert.True(Up<DialogShop>());
+                // A new town at level 1: one house, one community building, two commercial and two special slots open.
+                Assert.Equal(("1", "1", "2", "2"), (hub.mTextND_New!.text, hub.mTextCD_New!.text, hub.mTextTM_New!.text, hub.mTextDB_New!.text));
+                Assert.Equal("6", hub.slNew!.GetChild(0).GetComponent<Label>()!.text);
+                Assert.Equal("6", Manager.instance!.txtShopNoti!.text);
+                Assert.False(hub.mGoTT_New!.activeSelf);
+                break;
+            case "shop-houses":
+                var page = host.Scenes.FindFirst<ShopNhaDan>()!;
+                Assert.Equal(new[] { (0, true), (1, false), (2, false), (3, false) }, page.Entries().Select(e => (e.stt, e.IsUnlocked)));
+                Assert.True(page.Entries()[0].unLock!.activeSelf && !page.Entries()[0].Lock!.activeSelf);
+                Assert.True(page.Entries()[1].Lock!.activeSelf && !page.Entries()[1].unLock!.activeSelf);
+                break;
+            case "order-board":
+                Assert.True(Up<DialogDonHang>());
+                var order = DialogDonHang.nhaDan!.buildingID;
+                Assert.Single(order.arrND);
+                GameData.mIns!.mmmSave();
+                var saved = RecordJson.Deserialize<PlayerInfo>(host.Store().GetString(GameData.USER_ID))!;
+                var stored = saved.mBuildingData.arrBuildingID.Single(b => b.emBuildType == EmBuildType.nhadan);
+                Assert.Equal((order.arrND[0].name, order.arrND[0].mAmount, order.money, order.exp, order.iconkhachhang),
+                    (stored.arrND[0].name, stored.arrND[0].mAmount, stored.money, stored.exp, stored.iconkhachhang));
+                break;
+            case "community-unlock":
+                var civic = (NhaCongDong)building!;
+                Assert.True(civic.buildingID.damokhoa);
+                Assert.InRange(civic.buildingID.arrNameVp.Count, 1, 3);
+                Assert.Equal(civic.buildingID.arrNameVp.Count, civic.buildingID.arrNameVp.Distinct().Count());
+                Assert.False(civic.Part(GridObject.PartBadge)!.activeSelf);
+                GameData.mIns!.mmmSave();
+                var record = RecordJson.Deserialize<PlayerInfo>(host.Store().GetString(GameData.USER_ID))!
+                    .mBuildingData.arrBuildingID.Single(b => b.emBuildType == EmBuildType.nhacongdong);
+                Assert.True(record.damokhoa);
+                Assert.Equal(civic.buildingID.arrNameVp, record.arrNameVp);
+                break;
             case "land":
                 Assert.Single(P.arrLandUnlock);
                 Assert.Equal(130, P.sltienmodat);
@@ -142,6 +182,22 @@ public sealed class ScenarioScriptTests
                 Assert.Null(host.Scenes.Find(DeskAdPanels.VideoName));
                 Assert.Equal(5, Assert.Single(UIReward.arrPlayerItems, i => i.mItems == Items.Coin).mAmount);
                 Assert.Equal(100, P.mmmItemGetAmount(Items.Coin));
+                break;
+            case "factory":
+                Assert.True(Up<DialogNhaMay>());
+                var factory = P.mBuildingData.arrBuildingID.Single(b => b.emBuildType == HarvestHarbor.Catalog.EmBuildType.nhathuongmai);
+                Assert.Same(factory, building!.buildingID);
+                Assert.Equal(new[] { SlotState.Running, SlotState.Running }, factory.arrSX.Select(s => NhaMayRules.State(s, TavoSystem.mTimeSystem)));
+                Assert.Equal(new[] { SlotLook.Making, SlotLook.Waiting, SlotLook.ForSale }, DialogNhaMay.instance!.arrItemSanXuat.Take(3).Select(w => w.Look));
+                break;
+            case "missing-materials":
+                Assert.True(Up<DialogThieuNLieu>());
+                Assert.Equal(new[] { "thieu_Wheat" }, host.Scenes.Find("mRT_Content")!.children.Select(c => c.name));
+                break;
+            case "pen":
+                Assert.True(Up<DialogVatNuoi>());
+                var animals = ((ChuongVatNuoi)building!).arrSX.Select(s => VatNuoiRules.State(s, TavoSystem.mTimeSystem));
+                Assert.Equal(new[] { AnimalState.Ready, AnimalState.Eating }, animals);
                 break;
             default:
                 Assert.Fail("no check for " + name);

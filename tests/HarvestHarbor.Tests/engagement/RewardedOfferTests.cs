@@ -2,6 +2,7 @@ using HarvestHarbor.Core;
 using HarvestHarbor.Engagement;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
+using HarvestHarbor.Shops;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.UI;
 
@@ -45,6 +46,27 @@ public class RewardedOfferTests
         host.Play(Play.Tap("btnCollect"), Play.DialogGone<UIReward>(), Play.DialogUp<UIShopMoney>());
         Assert.Equal(money + 100, P.mmmItemGetAmount(Items.Usd));
         Assert.Equal("2100", Play.Town.txtMoney!.text);
+    }
+
+    [Theory]
+    [InlineData("btnPlus_coin")]
+    [InlineData("btnPlus_usd")]
+    public void The_shops_plus_buttons_open_the_offers_in_place_of_the_shop(string button)
+    {
+        using var host = Town(new ScriptedAdKit());
+        host.Play(Play.Tap("btnShop"), Play.DialogUp<DialogShop>(), Play.Tap(button));
+        if (button == "btnPlus_coin")
+        {
+            host.Play(Play.DialogUp<UIShopCoin>(), Play.Tap("btnWatch"), Play.DialogUp<UIReward>(), Play.Tap("btnCollect"), Play.DialogUp<UIShopCoin>());
+        }
+        else
+        {
+            host.Play(Play.DialogUp<UIShopMoney>());
+        }
+        // The shop leaves the dialog stack when it hides, so closing the offer goes back to the map.
+        host.Play(Play.Tap("btnClose"), Play.DialogGone<UIShopCoin>(), Play.DialogGone<UIShopMoney>(), Play.Seconds(0.6f));
+        Assert.False(Play.IsUp<DialogShop>());
+        Assert.Null(TavoDialogManager.mIns!.mDialogShowing);
     }
 
     /// <summary>However the reward dialog goes, the reward is credited once: never lost, never twice.</summary>

@@ -15,9 +15,9 @@ internal static class ProductionTown
     /// <summary>A little over the half-second a dialog takes to come up.</summary>
     public const float DialogUp = TavoDialog.AnimationSeconds + 0.1f;
 
-    public static GameHost Open(IKeyValueStore? store = null, ManualClock? clock = null)
+    public static GameHost Open(IKeyValueStore? store = null, ManualClock? clock = null, IAdKit? ads = null)
     {
-        var host = TestHost.Town(store, clock);
+        var host = TestHost.Town(store, clock, ads: ads);
         Ready(host);
         return host;
     }
@@ -25,7 +25,8 @@ internal static class ProductionTown
     /// <summary>Makes a freshly started town playable; also after <see cref="GameHost.SaveAndRestart"/>.</summary>
     public static GameHost Ready(GameHost host)
     {
-        host.Play(Play.EndGuide(), Play.HudReady());
+        // After a restart the HUD's buttons exist before the town has started: wait for the town first.
+        host.Play(Play.TownOpen(), Play.EndGuide(), Play.HudReady());
         return host;
     }
 

@@ -81,7 +81,6 @@ public class HudButtonTests
     [Theory]
     [InlineData("btnDaily")]
     [InlineData("btnOnline")]
-    [InlineData("btnShop")]
     [InlineData("btnCang")]
     [InlineData("btnNhaCho")]
     public void A_button_whose_feature_the_game_lacks_says_it_is_coming_and_leaves_nothing_queued(string button)

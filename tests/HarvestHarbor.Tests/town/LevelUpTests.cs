@@ -168,6 +168,14 @@ public class LevelUpTests
         Assert.Equal(TavoLanguage.mmmTranslation(line), GameObject.Find("txtTalk")!.GetComponent<Label>()!.text);
         Assert.Null(GameObject.Find("btnSkip"));
         Assert.Null(GameObject.Find("phaoHoa"));
+        if (level == GameData.LV_UNLOCK_GARAGE)
+        {
+            // The back key closes the bubble first, and only the next press asks whether to quit.
+            host.PressBack();
+            Assert.Null(GameObject.Find("talkBubble"));
+            Assert.DoesNotContain(TavoDialogManager.mIns!.arrDialog, d => d is UINotice && d.gameObject.activeSelf);
+            return;
+        }
         host.Tap("talkBubble");
         Assert.Null(GameObject.Find("talkBubble"));
         var fireworks = GameObject.Find("phaoHoa");

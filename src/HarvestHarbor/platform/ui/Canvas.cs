@@ -3,14 +3,15 @@ using System.Numerics;
 namespace HarvestHarbor.Platform;
 
 /// <summary>
-/// A screen-space root for UI. Layouts are authored at the reference resolution and scaled to the window,
-/// matching width and height by <see cref="match"/> (0 = width, 1 = height).
+/// A screen-space root for UI. Layouts are authored at the reference resolution and scaled to the window by
+/// the smaller of the width and height ratios, so the whole reference layout fits in any window: a window of
+/// another shape gives the extra room on one axis to the anchors, and nothing authored is pushed off screen
+/// or over its neighbours.
 /// </summary>
 public sealed class Canvas : Component
 {
     public int sortingOrder;
     public Vector2 referenceResolution = new(1280f, 720f);
-    public float match = 0.5f;
 
     public float ScaleFactor
     {
@@ -22,9 +23,7 @@ public sealed class Canvas : Component
             {
                 return 1f;
             }
-            var lw = MathF.Log2(sw / referenceResolution.X);
-            var lh = MathF.Log2(sh / referenceResolution.Y);
-            return MathF.Pow(2f, lw + (lh - lw) * match);
+            return MathF.Min(sw / referenceResolution.X, sh / referenceResolution.Y);
         }
     }
 

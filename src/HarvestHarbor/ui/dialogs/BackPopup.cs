@@ -12,10 +12,13 @@ public sealed class BackPopup : Component
     /// <summary>What the back key does: the panel's own close action (which may refuse, as its button would).</summary>
     public Action? onBack;
 
+    /// <summary>When set, the panel counts as a popup only while this holds (a bubble that is a popup only at times).</summary>
+    public Func<bool>? isOpen;
+
     // The newest shown is the one on top among popups of one canvas.
     internal long shownAt;
 
-    public bool IsVisible => !IsDestroyed && gameObject.activeInHierarchy;
+    public bool IsVisible => !IsDestroyed && gameObject.activeInHierarchy && (isOpen == null || isOpen());
 
     /// <summary>The sort order of the canvas it is drawn on; higher is nearer the player.</summary>
     public int CanvasOrder => SortOrderOf(gameObject);

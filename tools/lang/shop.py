@@ -1,0 +1,27 @@
+# key -> [us, vn, zh, es, it, ru, sv, fr, de, jp, pt, id]
+KEYS = {
+ "Shop": ["Shop","Cửa hàng","商店","Tienda","Negozio","Магазин","Butik","Boutique","Laden","ショップ","Loja","Toko"],
+ "Houses": ["Houses","Nhà dân","住宅","Casas","Case","Дома","Hus","Maisons","Häuser","住宅","Casas","Rumah"],
+ "Community": ["Community","Công cộng","公共建筑","Comunidad","Comunità","Общественные","Samhälle","Services publics","Gemeinde","公共施設","Comunidade","Fasilitas umum"],
+ "Commercial": ["Commercial","Thương mại","商业","Comercio","Commercio","Торговля","Handel","Commerce","Gewerbe","商業","Comércio","Usaha"],
+ "Special": ["Special","Đặc biệt","特殊","Especial","Speciali","Особые","Special","Spécial","Spezial","特別","Especial","Khusus"],
+ "Decorations": ["Decorations","Trang trí","装饰","Decoración","Decorazioni","Декор","Dekor","Décorations","Deko","装飾","Decoração","Dekorasi"],
+ "Order": ["Order","Đơn hàng","订单","Pedido","Ordine","Заказ","Beställning","Commande","Bestellung","注文","Pedido","Pesanan"],
+ "Deliver": ["Deliver","Giao hàng","交货","Entregar","Consegna","Доставить","Leverera","Livrer","Liefern","配達","Entregar","Kirim"],
+ "Find": ["Find","Tìm","寻找","Buscar","Trova","Найти","Hitta","Trouver","Finden","探す","Buscar","Cari"],
+ "Unlock": ["Unlock","Mở khóa","解锁","Desbloquear","Sblocca","Открыть","Lås upp","Débloquer","Freischalten","解放","Desbloquear","Buka"],
+ "ncdinfo": [
+  "Bring these goods to open the building and make room for more residents.",
+  "Mang những món hàng này đến để mở tòa nhà và có chỗ cho thêm cư dân.",
+  "送来这些物品即可启用建筑，容纳更多居民。",
+  "Trae estos productos para abrir el edificio y dar cabida a más vecinos.",
+  "Porta queste merci per aprire l'edificio e accogliere più abitanti.",
+  "Принесите эти товары, чтобы открыть здание и поселить больше жителей.",
+  "Lämna in de här varorna för att öppna byggnaden och ge plats åt fler invånare.",
+  "Apportez ces marchandises pour ouvrir le bâtiment et accueillir plus d'habitants.",
+  "Bring diese Waren, um das Gebäude zu öffnen und Platz für mehr Einwohner zu schaffen.",
+  "これらの品物を届けると建物が開き、住民をもっと迎えられます。",
+  "Traga estes produtos para abrir o prédio e receber mais moradores.",
+  "Bawa barang-barang ini untuk membuka gedung dan menampung lebih banyak penduduk.",
+ ],
+}
