@@ -70,6 +70,9 @@ public static class Scenarios
         new("levelup", ScenarioScripts.LevelUp),
         new("settings", ScenarioScripts.Settings),
         new("language", ScenarioScripts.Language),
+        new("factory", ScenarioScripts.Factory),
+        new("missing-materials", ScenarioScripts.MissingMaterials),
+        new("pen", ScenarioScripts.Pen),
         new("shop", ScenarioScripts.Shop),
         new("shop-houses", ScenarioScripts.ShopHouses),
         new("order-board", ScenarioScripts.OrderBoard),
@@ -77,6 +80,9 @@ public static class Scenarios
         new("land", WorldScenarioScripts.Land),
         new("road", WorldScenarioScripts.Road),
         new("traffic", WorldScenarioScripts.Traffic),
+        new("coin-offer", AdsScenarioScripts.CoinOffer),
+        new("ad-video", AdsScenarioScripts.AdVideo),
+        new("reward", AdsScenarioScripts.Reward),
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();
