@@ -21,6 +21,7 @@ public static class Groups
         new("products", Products.Run),
         new("yards", Yards.Run),
         new("ui", Ui.Run),
+        new("fx", Effects.Run),
         new("dev", DevIcon.Run),
         new("scenes", Scenes.Run),
     };

@@ -335,22 +335,23 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
 }
 
 /// <summary>Rocks the ripe crop gently from side to side while enabled.</summary>
-public sealed class CropSway : Component
+public sealed class CropSway : World.TownLife.Motion
 {
     public float degrees = 6f;
     public float speed = 3f;
 
-    private float _t;
+    // Half a sway each way: the lean of a sine at this speed, as one looping tween that pauses off-screen.
+    protected override Tween Make()
+    {
+        var go = gameObject;
+        var lean = degrees;
+        return Tweens.Value(-1f, 1f, MathF.PI / MathF.Max(0.01f, speed), v => go.localRotation = v * lean, gameObject)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
 
     protected override void OnDisable()
     {
-        _t = 0f;
+        base.OnDisable();
         gameObject.localRotation = 0f;
-    }
-
-    protected internal override void Update()
-    {
-        _t += Time.deltaTime;
-        gameObject.localRotation = MathF.Sin(_t * speed) * degrees;
     }
 }

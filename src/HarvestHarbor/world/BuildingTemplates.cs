@@ -112,6 +112,7 @@ public static class BuildingTemplates
         // 0: the finished building.
         var art = Child(root, "art");
         Sprite(art, entry.Sprite, "Building");
+        TownLife.Decorate(art, entry.Sprite, kind == EmBuildType.MainHouse);
 
         // 1: the placement marker, its footprint tint second, and the building itself above them, solid so
         // the marker's far edges do not show through it; the tint shows round its foot.

@@ -158,8 +158,36 @@ public static class TownBuilder
                     sprite = bits == 0 ? "tiles/water" : "tiles/shore_" + bits;
                 }
                 Tile(tiles, "tile", m.NodeToWorld(x, z), sprite, "Ground", 0);
+                if (!IsLand(x, z) && Hash(x + 31, z + 57) % 4 == 0 && NearLand(x, z))
+                {
+                    Glint(root, m.CellCenterToWorld(x, z) + new Vector2(((Hash(x, z + 3) % 7) - 3) * 0.06f, ((Hash(x + 5, z) % 5) - 2) * 0.03f));
+                }
             }
         }
+
+        bool NearLand(int x, int z)
+        {
+            for (var i = -2; i <= 2; i++)
+            {
+                for (var j = -2; j <= 2; j++)
+                {
+                    if (IsLand(x + i, z + j))
+                    {
+                        return true;
+                    }
+                }
+            }
+            return false;
+        }
+    }
+
+    // A glint on the water near the shore, outside the baked tiles since it changes every frame.
+    private static void Glint(GameObject root, Vector2 at)
+    {
+        var sr = Tile(root, "glint", at, TownLife.GlintSprite, "Default", 0);
+        sr.color = Color.White.WithAlpha(0f);
+        sr.gameObject.localScale = new Vector3(1.4f, 1.4f, 1f);
+        sr.gameObject.AddComponent<TownLife.Shimmer>().alpha = 0.95f;
     }
 
     // ---- Land plots ------------------------------------------------------------------------
@@ -316,10 +344,17 @@ public static class TownBuilder
                 var b = new GameObject("boat" + boat.id);
                 b.SetParent(obj);
                 b.position = new Vector3(boat.posStart.x, boat.posStart.y, 0f);
-                var sr = b.AddComponent<SpriteRenderer>();
+                // The picture rides on a hull of its own that bobs at the mooring, so whatever moves the boat
+                // moves the boat object and the bobbing never fights it.
+                var hull = new GameObject("hull");
+                hull.SetParent(b);
+                var sr = hull.AddComponent<SpriteRenderer>();
                 sr.sprite = boat.spriteBack.Length > 0 ? boat.spriteBack : boat.spriteOut;
                 sr.sortingLayer = "Building";
                 sr.sortingOrder = GridObject.OrderAt(boat.posStart.y);
+                var bob = hull.AddComponent<TownLife.Bob>();
+                bob.height = 0.05f;
+                bob.seconds = 1.3f + 0.15f * (boat.id % 3);
             }
             switch (data.name)
             {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Town;
@@ -54,6 +55,66 @@ public sealed class TownLife : Component
     {
         var p = m.gameObject.position;
         return p.X >= view.x - Margin && p.X <= view.xMax + Margin && p.Y >= view.y - Margin && p.Y <= view.yMax + Margin;
+    }
+
+    // ---- What moves where ------------------------------------------------------------------------------
+
+    public const string WindmillSprite = "decorations/deco_14";
+    public const string SailsSprite = "decorations/deco_14_sails";
+    public const string PuffSprite = "fx/puff";
+    public const string GlintSprite = "fx/glint";
+
+    /// <summary>The sails' hub on the windmill picture, from its foot, in world units.</summary>
+    public static readonly Vector3 SailHub = new(0f, 1.437f, -0.01f);
+
+    /// <summary>The top of the main house's chimney, from its foot.</summary>
+    public static readonly Vector3 MainHouseChimney = new(-0.42f, 2.62f, -0.02f);
+
+    private static readonly FrozenSet<string> Trees = new[]
+    {
+        "decorations/deco_01", "decorations/deco_02", "decorations/deco_03", "decorations/deco_05",
+    }.ToFrozenSet(StringComparer.Ordinal);
+
+    /// <summary>Gives a building's finished art its motion: sails on the windmill, a lean to the trees, smoke over the main house.</summary>
+    public static void Decorate(GameObject art, string sprite, bool mainHouse)
+    {
+        if (sprite == WindmillSprite)
+        {
+            var sails = new GameObject("sails");
+            sails.SetParent(art);
+            sails.localPosition = SailHub;
+            var sr = sails.AddComponent<SpriteRenderer>();
+            sr.sprite = SailsSprite;
+            sr.sortingLayer = "Building";
+            sails.AddComponent<Spin>();
+        }
+        else if (Trees.Contains(sprite))
+        {
+            var sway = art.AddComponent<Sway>();
+            sway.degrees = 1.4f;
+            sway.seconds = 2.2f;
+        }
+        if (mainHouse)
+        {
+            Chimney(art, MainHouseChimney, 3);
+        }
+    }
+
+    /// <summary>Puffs rising in turn from a chimney at a point of the art.</summary>
+    public static void Chimney(GameObject art, Vector3 at, int puffs)
+    {
+        for (var i = 0; i < puffs; i++)
+        {
+            var puff = new GameObject("smoke" + i);
+            puff.SetParent(art);
+            puff.localPosition = at;
+            puff.localScale = new Vector3(0.7f, 0.7f, 1f);
+            var sr = puff.AddComponent<SpriteRenderer>();
+            sr.sprite = PuffSprite;
+            sr.sortingLayer = "Building";
+            sr.color = Color.White.WithAlpha(0f);
+            puff.AddComponent<Smoke>().offset = i / (float)puffs;
+        }
     }
 
     /// <summary>One looping motion of an object, made when it first shows and paused while out of view or hidden.</summary>
@@ -196,6 +257,9 @@ public sealed class TownLife : Component
         public float seconds = 2.4f;
         public float drift = 0.25f;
 
+        /// <summary>Where in its cycle the puff starts, 0 to 1, so several puffs of one chimney follow each other.</summary>
+        public float offset;
+
         protected override Tween Make()
         {
             var go = gameObject;
@@ -211,7 +275,7 @@ public sealed class TownLife : Component
                 {
                     sr.color = sr.color.WithAlpha(v < 0.2f ? v * 4f : (1f - v) * 1.0f);
                 }
-            }, gameObject).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Restart).SetDelay(Phase(seconds));
+            }, gameObject).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Restart).SetDelay(offset * seconds);
         }
     }
 }

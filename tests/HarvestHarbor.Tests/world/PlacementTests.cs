@@ -2,6 +2,7 @@ using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.World;
 
 namespace HarvestHarbor.Tests.World;
@@ -199,7 +200,7 @@ public class PlacementTests
         (bought.buildingID.mX, bought.buildingID.mY) = (corner.X, corner.Y);
         var cells = (int[,])WorldFixture.Manager.myArray.Clone();
         f.Restart();
-        WorldFixture.Player.HuongDan = 0;
+        f.Host.Play(Play.EndGuide());
 
         var house = GameObject.Find("nd0i0")!.GetComponent<GridObject>()!;
         Assert.True(house.buildingID.checkXayDung);

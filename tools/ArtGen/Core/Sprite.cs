@@ -92,7 +92,7 @@ public sealed class SpriteSink
         Save(name, cropped, 0.5f, bottom / cropped.Height, cells);
     }
 
-    private static int FirstOpaqueRow(SKImage image)
+    public static int FirstOpaqueRow(SKImage image)
     {
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = new byte[info.BytesSize];

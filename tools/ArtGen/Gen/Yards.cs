@@ -145,7 +145,50 @@ public static class Yards
         One("deco_11", 1, Hedge);
         One("deco_12", 2, Gazebo);
         One("deco_13", 1, FlowerArch);
-        One("deco_14", 2, Windmill);
+        WindmillWithSails(ctx);
+    }
+
+    /// <summary>Where the sails turn on the windmill: above the footprint's middle, in picture pixels.</summary>
+    public static readonly (float U, float V, float H) SailHub = (0.62f, 0.62f, 104f);
+
+    /// <summary>
+    /// The windmill without its sails, cut exactly as the whole picture would be, and the sails alone round
+    /// their hub, so the game turns them.
+    /// </summary>
+    private static void WindmillWithSails(GenContext ctx)
+    {
+        using var whole = new Bld(2, 260);
+        Windmill(whole.Iso);
+        Sails(whole.Iso.C, whole.Iso.P(SailHub.U, SailHub.V, SailHub.H));
+        using var body = new Bld(2, 260);
+        Windmill(body.Iso);
+        using var wholeImage = whole.Sprite.Snapshot();
+        using var bodyImage = body.Sprite.Snapshot();
+        var top = Math.Max(0, SpriteSink.FirstOpaqueRow(wholeImage) - 2);
+        using var cut = bodyImage.Subset(new SKRectI(0, top, bodyImage.Width, bodyImage.Height))!;
+        ctx.Sink.Save("decorations/deco_14", cut, 0.5f, Bld.Margin / (float)cut.Height, 2);
+
+        using var sails = new Sprite(176, 176);
+        Sails(sails.Canvas, new SKPoint(88, 88));
+        ctx.Sink.Save("decorations/deco_14_sails", sails);
+    }
+
+    private static void Sails(SKCanvas c, SKPoint hub)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            c.Save();
+            c.Translate(hub);
+            c.RotateDegrees(20 + i * 90);
+            using var sail = new SKPath();
+            sail.AddRect(new SKRect(4, -9, 76, 9));
+            Drawn.Sticker(c, sail, Col.Hex("fdfbf4"), 2, false);
+            using var lattice = new SKPaint { IsAntialias = true, Color = Col.Hex("a08060"), StrokeWidth = 1.2f };
+            for (float x = 14; x < 76; x += 12) c.DrawLine(x, -9, x, 9, lattice);
+            c.DrawLine(4, 0, 76, 0, lattice);
+            c.Restore();
+        }
+        Nature.Ball(c, hub, 6, Col.Hex("8a5530"));
     }
 
     private static void Soil(Iso iso, float a, float b, SKColor c)
@@ -353,21 +396,5 @@ public static class Yards
         Arch.Door(iso, Wall.Right, 0.6f, 1.0f, 0.22f, 28, Pal.Wood, h0: 2);
         Arch.Window(iso, Wall.Left, 0.65f, 1.0f, 0.14f, 58, 74);
         Arch.Hip(iso, 0.7f, 0.7f, 1.3f, 1.3f, 110, 34, Col.Hex("c8453a"), 0, true, 0.06f, 3);
-        // Four sails on the front.
-        var hub = iso.P(0.62f, 0.62f, 104);
-        for (int i = 0; i < 4; i++)
-        {
-            iso.C.Save();
-            iso.C.Translate(hub);
-            iso.C.RotateDegrees(20 + i * 90);
-            using var sail = new SKPath();
-            sail.AddRect(new SKRect(4, -9, 76, 9));
-            Drawn.Sticker(iso.C, sail, Col.Hex("fdfbf4"), 2, false);
-            using var lattice = new SKPaint { IsAntialias = true, Color = Col.Hex("a08060"), StrokeWidth = 1.2f };
-            for (float x = 14; x < 76; x += 12) iso.C.DrawLine(x, -9, x, 9, lattice);
-            iso.C.DrawLine(4, 0, 76, 0, lattice);
-            iso.C.Restore();
-        }
-        Nature.Ball(iso.C, hub, 6, Col.Hex("8a5530"));
     }
 }
