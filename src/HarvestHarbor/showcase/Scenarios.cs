@@ -77,6 +77,9 @@ public static class Scenarios
         new("land", WorldScenarioScripts.Land),
         new("road", WorldScenarioScripts.Road),
         new("traffic", WorldScenarioScripts.Traffic),
+        new("daily-gift", EngagementScenarioScripts.DailyGift),
+        new("online-gift", EngagementScenarioScripts.OnlineGift),
+        new("rate", EngagementScenarioScripts.Rate),
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();

@@ -23,6 +23,8 @@ public static class TestHost
                 [typeof(HarvestHarbor.Catalog.GameCatalog)] = Catalogue.Value,
                 [typeof(IAudioService)] = new NullAudioService(),
                 [typeof(SoundSet)] = Sounds.Value,
+                [typeof(ILocalNotifications)] = new RecordedNotifications(),
+                [typeof(IReviewService)] = new StandInReview(),
             },
         });
 

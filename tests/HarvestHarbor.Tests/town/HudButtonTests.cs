@@ -81,8 +81,6 @@ public class HudButtonTests
     [Theory]
     [InlineData("money/btnPlus")]
     [InlineData("coin/btnPlus")]
-    [InlineData("btnDaily")]
-    [InlineData("btnOnline")]
     [InlineData("btnCang")]
     [InlineData("btnNhaCho")]
     public void A_button_whose_feature_the_game_lacks_says_it_is_coming_and_leaves_nothing_queued(string button)
