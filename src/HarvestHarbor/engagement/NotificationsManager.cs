@@ -49,8 +49,19 @@ public sealed class NotificationsManager : Component
         StartRoutine(RegisterNotify());
     }
 
+    // The messages are drawn from a stream of their own, seeded from the moment of scheduling, so setting up a
+    // hundred reminders never shifts the draws the game makes for its orders, cars and gifts.
+    private static IRandom? _messages;
+
+    [OnNewHost]
+    private static void ResetStatics() => _messages = null;
+
     /// <summary>One of the ten messages, in the player's language.</summary>
-    public static string Notify() => TavoLanguage.mmmTranslation(Messages[Engine.Random.Range(0, Messages.Length)]);
+    public static string Notify()
+    {
+        _messages ??= new SeededRandom(unchecked((int)Engine.Clock.UtcNow.Ticks));
+        return TavoLanguage.mmmTranslation(Messages[_messages.Range(0, Messages.Length)]);
+    }
 
     /// <summary>Hours from scheduling to reminder i of the series (1 to 99).</summary>
     public static int DelayHours(int i) => i switch
