@@ -176,7 +176,7 @@ internal static class BenchTown
     /// base record, and its manager's occupancy map (land, zones, landmarks, roads and the buildings the town
     /// starts with) is filled from the view's start outwards, so the first screen is full of buildings.
     /// </summary>
-    public static PlayerInfo TownRecord(TownSpec? spec = null)
+    public static PlayerInfo TownRecord(TownSpec? spec = null, EmBuildType? only = null)
     {
         var count = spec?.Buildings ?? Buildings;
         var catalog = CatalogFor(spec);
@@ -223,7 +223,8 @@ internal static class BenchTown
         }
         var placed = 0;
         var crops = 0;
-        foreach (var plan in Mix(count).Take(count))
+        // With one kind asked for, its buildings are taken from the grown town's mix.
+        foreach (var plan in Mix(only == null ? count : Math.Max(count, Buildings)).Where(p => only == null || p.Kind == only).Take(count))
         {
             var spot = anchors.FindIndex(a => Fits(cells, a.X, a.Z, plan.Size));
             if (spot < 0)

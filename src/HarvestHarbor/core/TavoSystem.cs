@@ -98,7 +98,10 @@ public sealed class TavoSystem : Component
         var clock = first > 100 ? (nowMs - UnixMilliseconds(first)) / 1000.0 : double.NaN;
         if (double.IsFinite(clock))
         {
-            mTimeSystem = NeverBackwards(clock, player);
+            // Between ticks the clock reads the last whole tick: the part of a second run since that tick is
+            // held back, so the next tick lands on the wall clock and the ticks stay a second apart.
+            var sinceTick = 1.0 - Math.Clamp(mTimeUpdate, 0f, 1f);
+            mTimeSystem = NeverBackwards(clock - sinceTick, player);
         }
         else
         {
@@ -110,8 +113,6 @@ public sealed class TavoSystem : Component
             player.mTimeSystem = nowMs;
         }
         _synced = true;
-        // The clock now matches the wall; its next tick is a whole second away.
-        mTimeUpdate = 1f;
         Debug.Log("TavoSystem Time=" + mTimeSystem.ToString(CultureInfo.InvariantCulture));
         mDayGet = now.Day;
     }
@@ -186,18 +187,28 @@ public sealed class TavoSystem : Component
         _lastWall = wall;
     }
 
-    private static void CallAll(List<Action> listeners)
+    // The tick's copy of its listeners, kept between ticks so a settled game allocates nothing here.
+    private Action[] _tickListeners = new Action[8];
+
+    private void CallAll(List<Action> listeners)
     {
-        if (listeners.Count == 0)
+        var n = listeners.Count;
+        if (n == 0)
         {
             return;
         }
         // Listeners added or removed during the call take effect from the next tick.
-        var snapshot = listeners.ToArray();
-        foreach (var l in snapshot)
+        if (_tickListeners.Length < n)
         {
-            l();
+            _tickListeners = new Action[Math.Max(n, _tickListeners.Length * 2)];
         }
+        listeners.CopyTo(_tickListeners);
+        var snapshot = _tickListeners;
+        for (var k = 0; k < n; k++)
+        {
+            snapshot[k]();
+        }
+        Array.Clear(snapshot, 0, n);
     }
 
     public static void mmmUpdate1SAdd(Action listener) => mIns?._update1S.Add(listener);

@@ -23,11 +23,19 @@ public sealed class UIOnline : TavoDialog
     /// <summary>Makes one gift entry under the holder.</summary>
     public Func<GameObject, PlayerItem, GameObject> mUIItemInit = BuildEntry;
 
-    /// <summary>Shows an interstitial advert, with no answer expected; the ads manager plugs in here.</summary>
-    public static Action ShowInterstitial = () => { };
+    /// <summary>Shows an interstitial advert through the ads manager, with no answer expected: shown or not, the gift is paid.</summary>
+    public static Action ShowInterstitial = ShowAdvert;
 
     [OnNewHost]
-    private static void ResetStatics() => ShowInterstitial = () => { };
+    private static void ResetStatics() => ShowInterstitial = ShowAdvert;
+
+    private static void ShowAdvert()
+    {
+        if (TavoAdsManager.mIns is { IsDestroyed: false } ads)
+        {
+            ads.showIntersitialAds(null, null, null, null);
+        }
+    }
 
     /// <summary>What the gift pays with the clock at <paramref name="clock"/>.</summary>
     public static int Amount(double clock, double timeEnd, int timeMoney)

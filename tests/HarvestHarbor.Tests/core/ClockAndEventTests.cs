@@ -71,6 +71,25 @@ public class ClockAndEventTests
         Assert.InRange(host.Time.UnscaledTime, 0, 2.3);
     }
 
+    [Fact]
+    public void At_a_crawling_frame_rate_the_clock_keeps_to_the_wall_and_still_ticks_every_second()
+    {
+        var clock = new ManualClock(TestHost.Start);
+        using var host = TestHost.WithSaveStore(clock: clock);
+        host.RunSeconds(1.5f);
+        var ticks = 0;
+        TavoSystem.mmmUpdate1SAdd(() => ticks++);
+        // Twenty frames of 0.4 s each: every one is longer than a frame may count for animation.
+        for (var i = 0; i < 20; i++)
+        {
+            clock.Advance(0.4);
+            host.Step(0.4f);
+            var sinceFirstStart = (clock.UtcNow - TestHost.Start).TotalSeconds;
+            Assert.InRange(TavoSystem.mTimeSystem, sinceFirstStart - 1.05, sinceFirstStart + 0.05);
+        }
+        Assert.InRange(ticks, 4, 6);
+    }
+
     [Theory]
     [InlineData(1e300)]
     [InlineData(-5e15)]

@@ -30,7 +30,8 @@ public sealed class ScenarioScriptTests
     [MemberData(nameof(Names))]
     public void The_scenario_plays_to_its_moment(string name)
     {
-        using var host = TestHost.Town();
+        // With the desktop's ad network, whose consent question the first start answers on the way.
+        using var host = TestHost.Town(ads: new DeskAdNetwork());
         var run = Scenarios.Start(name);
         host.RunUntil(() => run.IsFinished, 60f);
         Assert.True(run.Status == ScenarioStatus.Reached, run.Failure ?? "still at: " + run.Step);
@@ -184,6 +185,37 @@ public sealed class ScenarioScriptTests
             case "rate":
                 Assert.Equal("5/5 " + TavoLanguage.mmmTranslation("STAR"), DialogFrame.Caption(host.Scenes.Find("btnStar5")!.GetComponent<UIButtonScalse>()!)!.text);
                 Assert.False(P.isRated);
+                break;
+            case "coin-offer":
+                Assert.True(Up<UIShopCoin>());
+                Assert.Equal("0/5", host.Scenes.Find("txtAdViewCount")!.GetComponent<Label>()!.text);
+                break;
+            case "ad-video":
+                var video = host.Scenes.FindFirst<DeskVideoPanel>()!;
+                Assert.InRange(video.mSecondsLeft, 4, 5);
+                Assert.False(video.IsRewardEarned);
+                break;
+            case "reward":
+                Assert.True(Up<UIReward>());
+                Assert.Null(host.Scenes.Find(DeskAdPanels.VideoName));
+                Assert.Equal(5, Assert.Single(UIReward.arrPlayerItems, i => i.mItems == Items.Coin).mAmount);
+                Assert.Equal(100, P.mmmItemGetAmount(Items.Coin));
+                break;
+            case "factory":
+                Assert.True(Up<DialogNhaMay>());
+                var factory = P.mBuildingData.arrBuildingID.Single(b => b.emBuildType == HarvestHarbor.Catalog.EmBuildType.nhathuongmai);
+                Assert.Same(factory, building!.buildingID);
+                Assert.Equal(new[] { SlotState.Running, SlotState.Running }, factory.arrSX.Select(s => NhaMayRules.State(s, TavoSystem.mTimeSystem)));
+                Assert.Equal(new[] { SlotLook.Making, SlotLook.Waiting, SlotLook.ForSale }, DialogNhaMay.instance!.arrItemSanXuat.Take(3).Select(w => w.Look));
+                break;
+            case "missing-materials":
+                Assert.True(Up<DialogThieuNLieu>());
+                Assert.Equal(new[] { "thieu_Wheat" }, host.Scenes.Find("mRT_Content")!.children.Select(c => c.name));
+                break;
+            case "pen":
+                Assert.True(Up<DialogVatNuoi>());
+                var animals = ((ChuongVatNuoi)building!).arrSX.Select(s => VatNuoiRules.State(s, TavoSystem.mTimeSystem));
+                Assert.Equal(new[] { AnimalState.Ready, AnimalState.Eating }, animals);
                 break;
             default:
                 Assert.Fail("no check for " + name);
