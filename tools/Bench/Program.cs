@@ -46,6 +46,8 @@ public static class Program
                 return TownDrawBench.Run(args.Length > 1 ? args[1] : "both");
             case "orders":
                 return OrdersBench.Run();
+            case "production":
+                return ProductionBench.Run();
             case "compare" when args.Length >= 3:
                 return PictureCompare.Run(args[1], args[2], args.Length > 3 ? args[3] : null);
             case "bare-window":
@@ -54,7 +56,7 @@ public static class Program
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | traffic | town-draw | orders | card [FILE.png] | compare A.png B.png [DIFF.png]");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | traffic | town-draw | orders | production | card [FILE.png] | compare A.png B.png [DIFF.png]");
                 return 2;
         }
     }
