@@ -158,24 +158,21 @@ public class FactoryTests
         Assert.Equal(1, mill.arrSX.Count(s => s.mTimeEnd > 0));
     }
 
-    public static TheoryData<ScriptedAds.Outcome?, bool> VideoOutcomes => new()
+    /// <summary>What the ad network does with the video: plays it out as scripted, has none to show, or is missing.</summary>
+    public static TheoryData<AdOutcome?, bool, bool> VideoOutcomes => new()
     {
-        { ScriptedAds.Outcome.WatchedToEnd, true },
-        { ScriptedAds.Outcome.ClosedEarly, false },
-        { ScriptedAds.Outcome.Unavailable, false },
-        { ScriptedAds.Outcome.FailsToShow, false },
-        { null, false },
+        { AdOutcome.WatchedToEnd, true, true },
+        { AdOutcome.ClosedEarly, true, false },
+        { AdOutcome.WatchedToEnd, false, false },
+        { AdOutcome.FailsToShow, true, false },
+        { null, false, false },
     };
 
     [Theory]
     [MemberData(nameof(VideoOutcomes))]
-    public void Finishing_everything_takes_a_rewarded_video_watched_to_the_end(ScriptedAds.Outcome? outcome, bool finished)
+    public void Finishing_everything_takes_a_rewarded_video_watched_to_the_end(AdOutcome? outcome, bool available, bool finished)
     {
-        using var host = ProductionTown.Open();
-        if (outcome is { } o)
-        {
-            TavoAds.mIns = new ScriptedAds { next = o };
-        }
+        using var host = ProductionTown.Open(ads: outcome is { } o ? new ScriptedAdKit { Next = o, Available = available } : null);
         var mill = Factory(host);
         P.mmmProductSaveSet("Wheat", 4);
         host.Open(mill);
@@ -187,7 +184,7 @@ public class FactoryTests
 
         Assert.Equal(finished ? 2 : 0, mill.arrSX.Count(s => s.mTimeEnd > 0 && s.mTimeEnd <= Clock));
         Assert.Equal(coins, Coins);
-        var failed = outcome is null or ScriptedAds.Outcome.Unavailable or ScriptedAds.Outcome.FailsToShow;
+        var failed = outcome is null or AdOutcome.FailsToShow || !available;
         Assert.Equal(failed, Notices().Contains(Notice(LoaiKey.xemvideo)));
         if (finished)
         {

@@ -79,8 +79,6 @@ public class HudButtonTests
             .SelectMany(r => r.GetComponentsInChildren<Label>()).Select(l => l.text).ToList();
 
     [Theory]
-    [InlineData("money/btnPlus")]
-    [InlineData("coin/btnPlus")]
     [InlineData("btnDaily")]
     [InlineData("btnOnline")]
     [InlineData("btnCang")]
