@@ -86,9 +86,11 @@ public sealed class AppOptions
                                     into PNG pages (sheet.png gives sheet-1.png, sheet-2.png...), then quit;
                                     exit 1 if a picture is missing
           --seed N                  fixed random seed
-          --clock UTC-ISO           fixed start time of the game clock, e.g. 2025-06-01T08:00:00Z
+          --clock UTC-ISO           fixed start time of the game clock, from 1970-01-01 to 2999-12-31,
+                                    e.g. 2025-06-01T08:00:00Z
 
-        Exit status: 0 ok, 1 the game failed, 2 bad options, no display or no usable data folder.
+        Exit status: 0 ok, 1 the game failed, 2 bad options, no display, no usable data folder, damaged
+        content, or the game already running on the data folder.
         """;
 
     /// <summary>Reads the command line; false with a one-line reason when it is not valid.</summary>

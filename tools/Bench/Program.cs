@@ -12,6 +12,7 @@ namespace HarvestHarbor.Bench;
 /// <summary>
 /// Frame-time benchmarks, run on purpose (never from the tests):
 ///   dotnet run -c Release --project tools/Bench -- step     host Step with 2,000 objects and 500 routines
+///   dotnet run -c Release --project tools/Bench -- traffic  the headless frame with 400 road cells and 60 cars
 ///   dotnet run -c Release --project tools/Bench -- draw     the renderer against a bare raylib loop (needs a display:
 ///                                                          xvfb-run -a -s "-screen 0 1280x720x24" ...)
 /// </summary>
@@ -39,10 +40,14 @@ public static class Program
                 return StartBench.Run();
             case "town-load":
                 return TownLoadBench.Run();
+            case "traffic":
+                return TrafficBench.Run();
             case "town-draw":
                 return TownDrawBench.Run(args.Length > 1 ? args[1] : "both");
             case "orders":
                 return OrdersBench.Run();
+            case "production":
+                return ProductionBench.Run();
             case "compare" when args.Length >= 3:
                 return PictureCompare.Run(args[1], args[2], args.Length > 3 ? args[3] : null);
             case "bare-window":
@@ -51,7 +56,7 @@ public static class Program
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | town-draw | orders | card [FILE.png] | compare A.png B.png [DIFF.png]");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | traffic | town-draw | orders | production | card [FILE.png] | compare A.png B.png [DIFF.png]");
                 return 2;
         }
     }

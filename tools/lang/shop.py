@@ -24,4 +24,13 @@ KEYS = {
   "Traga estes produtos para abrir o prédio e receber mais moradores.",
   "Bawa barang-barang ini untuk membuka gedung dan menampung lebih banyak penduduk.",
  ],
+ # the customers of the houses' orders
+ "Rosa": ["Rosa","Rosa","罗莎","Rosa","Rosa","Роза","Rosa","Rosa","Rosa","ローザ","Rosa","Rosa"],
+ "Tom": ["Tom","Tom","汤姆","Tomás","Tommaso","Том","Tom","Tom","Tom","トム","Tomás","Tom"],
+ "Edna": ["Edna","Edna","埃德娜","Edna","Edna","Эдна","Edna","Edna","Edna","エドナ","Edna","Edna"],
+ "Walter": ["Walter","Walter","沃尔特","Walter","Walter","Уолтер","Walter","Walter","Walter","ウォルター","Walter","Walter"],
+ "Lily": ["Lily","Lily","莉莉","Lili","Lily","Лили","Lily","Lily","Lilly","リリー","Lili","Lily"],
+ "Max": ["Max","Max","马克斯","Max","Max","Макс","Max","Max","Max","マックス","Max","Max"],
+ "Sam": ["Sam","Sam","山姆","Sam","Sam","Сэм","Sam","Sam","Sam","サム","Sam","Sam"],
+ "Hugo": ["Hugo","Hugo","雨果","Hugo","Ugo","Хьюго","Hugo","Hugo","Hugo","ユーゴ","Hugo","Hugo"],
 }

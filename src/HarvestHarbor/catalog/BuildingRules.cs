@@ -38,15 +38,30 @@ public static class BuildingRules
     /// </summary>
     public static void ArrangeSlots(List<ItemNodeSX> slots)
     {
-        if (slots.Count < 2) return;
-        var sorted = slots
-            .Select((s, i) => (s, i))
-            .OrderBy(t => t.s.mTimeEnd > 0 ? 0 : 1)
-            .ThenBy(t => t.s.mTimeEnd > 0 ? t.s.mTimeEnd : 0)
-            .ThenBy(t => t.i)
-            .Select(t => t.s)
-            .ToList();
-        slots.Clear();
-        slots.AddRange(sorted);
+        // A stable insertion sort in place: the list is a handful of slots, sorted every time a factory is
+        // touched, and this way it never allocates.
+        for (var i = 1; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            var j = i - 1;
+            while (j >= 0 && SlotBefore(slot, slots[j]))
+            {
+                slots[j + 1] = slots[j];
+                j--;
+            }
+            slots[j + 1] = slot;
+        }
+    }
+
+    // Running or finished slots come before free ones, the earlier end first; equal keys keep their order.
+    private static bool SlotBefore(ItemNodeSX a, ItemNodeSX b)
+    {
+        var aBusy = a.mTimeEnd > 0;
+        var bBusy = b.mTimeEnd > 0;
+        if (aBusy != bBusy)
+        {
+            return aBusy;
+        }
+        return aBusy && a.mTimeEnd < b.mTimeEnd;
     }
 }

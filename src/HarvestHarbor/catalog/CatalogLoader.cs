@@ -203,6 +203,7 @@ internal static class CatalogLoader
     public static TownContent Town(JsonEntry root) => new()
     {
         avatar = root.StrList("avatar"),
+        tenkhachhang = root.StrList("tenkhachhang"),
         mangLC = root.StrListList("mangLC"),
         arrMaterialKho = root.StrList("arrMaterialKho"),
         arrMaterialOdat = root.StrList("arrMaterialOdat"),

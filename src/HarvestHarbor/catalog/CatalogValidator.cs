@@ -226,6 +226,10 @@ internal static class CatalogValidator
     public static void Town(TownContent t, ContentReport r)
     {
         if (t.avatar.Count == 0) r.Add($"{T}: field \"avatar\": orders need at least one customer picture");
+        if (t.tenkhachhang.Count != t.avatar.Count)
+            r.Add($"{T}: field \"tenkhachhang\": one name for each of the {t.avatar.Count} customer pictures, found {t.tenkhachhang.Count}");
+        for (var i = 0; i < t.tenkhachhang.Count; i++)
+            if (t.tenkhachhang[i].Length == 0) r.Add($"{T}: field \"tenkhachhang[{i}]\": empty name");
         foreach (var (field, list) in new[] { ("arrMaterialKho", t.arrMaterialKho), ("arrMaterialOdat", t.arrMaterialOdat) })
         {
             if (list.Count != 3) r.Add($"{T}: field \"{field}\": exactly 3 materials, found {list.Count}");

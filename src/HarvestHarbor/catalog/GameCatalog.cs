@@ -136,6 +136,7 @@ public sealed class GameCatalog
         keys.AddRange(ndb.data.Select(e => e.name));
         keys.AddRange(tt.data.Select(e => e.name));
         keys.AddRange(LandmarkTextKeys);
+        keys.AddRange(town.tenkhachhang.Where(n => n.Length > 0));
         return keys.Distinct(StringComparer.Ordinal);
     }
 

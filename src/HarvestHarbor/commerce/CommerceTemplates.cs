@@ -71,12 +71,13 @@ public static class CommerceTemplates
         d.avatar = UiKit.Image(p, "avatar", null, TopLeft, new Vector2(120, 120), new Vector2(100, -110));
         d.avatar.raycastTarget = false;
         d.avatar.preserveAspect = true;
+        d.txtTenKhach = UiKit.Label(p, "txtTenKhach", "", 28f, TopLeft, new Vector2(200, 40), new Vector2(100, -196), UiKit.TextDark, outline: false);
 
         // Three line slots, each with its find button below it.
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 220f;
-            var slot = UiKit.Image(p, "line" + i, "ui/slot", Centre, new Vector2(180, 190), new Vector2(x, 40));
+            var slot = UiKit.Image(p, "line" + i, "ui/slot", Centre, new Vector2(180, 190), new Vector2(x, 6));
             slot.raycastTarget = false;
             var icon = UiKit.Image(slot.gameObject, "icon", null, Centre, new Vector2(110, 110), new Vector2(0, 20));
             icon.raycastTarget = false;
@@ -88,17 +89,17 @@ public static class CommerceTemplates
             slot.gameObject.SetActive(false);
             d.mangDH.Add(slot.gameObject);
             var k = i;
-            var find = UiKit.Button(p, "btnFind" + i, "ui/button_blue", Centre, new Vector2(170, 60), () => d.mmmBtnFind(k), new Vector2(x, -100), KeyFind, 26f, captionIsKey: true);
+            var find = UiKit.Button(p, "btnFind" + i, "ui/button_blue", Centre, new Vector2(170, 60), () => d.mmmBtnFind(k), new Vector2(x, -130), KeyFind, 26f, captionIsKey: true);
             find.gameObject.SetActive(false);
             d.mangBtFind.Add(find);
         }
 
-        // What the order pays.
-        var money = UiKit.Image(p, "money", "icons/money", TopLeft, new Vector2(54, 54), new Vector2(560, -92));
+        // What the order pays, in a row under the title.
+        var money = UiKit.Image(p, "money", "icons/money", Top, new Vector2(54, 54), new Vector2(-130, -104));
         money.raycastTarget = false;
         d.txtMoney = UiKit.Label(money.gameObject, "txtMoney", "0", 32f, new Vector2(1f, 0.5f), new Vector2(130, 50), new Vector2(76, 0));
         d.txtMoney.alignment = TextAlign.Left;
-        var exp = UiKit.Image(p, "exp", "icons/exp", TopLeft, new Vector2(54, 54), new Vector2(560, -152));
+        var exp = UiKit.Image(p, "exp", "icons/exp", Top, new Vector2(54, 54), new Vector2(60, -104));
         exp.raycastTarget = false;
         d.txtExp = UiKit.Label(exp.gameObject, "txtExp", "0", 32f, new Vector2(1f, 0.5f), new Vector2(130, 50), new Vector2(76, 0));
         d.txtExp.alignment = TextAlign.Left;

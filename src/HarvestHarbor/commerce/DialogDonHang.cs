@@ -40,6 +40,9 @@ public sealed class DialogDonHang : TavoDialog
     public BuildingID? buildingID;
     public int dem;
 
+    /// <summary>The customer's name under the picture.</summary>
+    public Label? txtTenKhach;
+
     protected override void Awake()
     {
         base.Awake();
@@ -144,6 +147,11 @@ public sealed class DialogDonHang : TavoDialog
         if (avatar != null)
         {
             avatar.sprite = NhaDan.AvatarOf(record);
+        }
+        if (txtTenKhach != null)
+        {
+            var name = GameData.Catalog?.town.mmmCustomerNameGet(record.iconkhachhang);
+            txtTenKhach.text = name == null ? "" : TavoLanguage.mmmTranslation(name);
         }
         checkHoanThanh = dem == lines.Count;
         DuHang?.SetActive(checkHoanThanh);

@@ -12,6 +12,8 @@ public static class ProductionBoot
     {
         WarehouseTemplates.Register();
         SeedTemplates.Register();
+        FactoryTemplates.Register();
+        PenTemplates.Register();
         // The crop plot is special model 0; its template carries the crop picture over its ground.
         BuildingTemplates.mmmKindRegister<Odat>(EmBuildType.nhadacbiet, DataNhaDacBiet.CropPlot, (root, _) => Odat.AddCropPicture(root));
         TownScene.Building += m => m.gameObject.AddComponent<ProductionTown>();

@@ -52,4 +52,16 @@ public static class TownLink
 
     /// <summary>Redraws the warehouse fill on the HUD.</summary>
     public static void mmmUIKhoText() => Manager.instance?.mmmUIKhoText(null);
+
+    /// <summary>The small burst of a harvest over a panel element, at its world point.</summary>
+    public static void hieuungThuHoachCanvas(Vector3 position) => Manager.instance?.hieuungThuHoachCanvas(position);
+
+    /// <summary>The star burst over a panel element, at its world point.</summary>
+    public static void hieuUngtrencanvas(Vector3 position) => Manager.instance?.hieuUngtrencanvas(position);
+
+    /// <summary>The sound of a pen's animals: sound slot <paramref name="slot"/> of the sound controller.</summary>
+    public static void SoundVatnuoi(int slot) => UI.ControlAudio.mAudio?.SoundVatnuoi(slot);
+
+    /// <summary>Where the materials of a missing good come from: the camera goes there and its dialog opens.</summary>
+    public static void mmmHints(string material) => Manager.instance?.mmmHints(material);
 }

@@ -62,10 +62,22 @@ public sealed class CanhQuatQuay : Component
     public float z;
     public float speed = 100f;
 
+    /// <summary>The picture the blade is mounted on: the blade draws just above it wherever the building stands.</summary>
+    public SpriteRenderer? tren;
+
+    private SpriteRenderer? _own;
+
+    protected override void Awake() => _own = GetComponent<SpriteRenderer>();
+
     protected internal override void Update()
     {
         z = (z - speed * Time.deltaTime) % 360f;
         gameObject.localRotation = z;
+        if (tren != null && _own != null)
+        {
+            _own.sortingLayer = tren.sortingLayer;
+            _own.sortingOrder = tren.sortingOrder + 1;
+        }
     }
 }
 

@@ -46,6 +46,7 @@ public static class ShopTemplates
         Page<ShopTrangTri, ItemShopTrangTri>(DialogType.ShopTrangTri, TabKeys[4], residents: false);
         DialogRegistry.Register(DialogType.DialogNhaCongDong, BuildUnlockDialog);
         BuildingTemplates.mmmKindRegister<NhaCongDong>(EmBuildType.nhacongdong, -1, ExtendCommunity);
+        BuildingTemplates.mmmKindRegister(EmBuildType.trangtri, (e, _) => e.Sprite == WindmillSprite, typeof(GridObject), AddSails);
     }
 
     /// <summary>A community building: its capacity and fallbacks from the catalogue, a tappable lock badge, the press effect.</summary>
@@ -66,6 +67,26 @@ public static class ShopTemplates
         badge.AddComponent<CircleCollider2D>().radius = 0.4f;
         badge.AddComponent<IconLockCongDong>().congDong = building;
         root.AddComponent<HieuUngClickNha>();
+    }
+
+    /// <summary>The windmill decoration, whose sails are a picture of their own that turns.</summary>
+    public const string WindmillSprite = "decorations/deco_14";
+
+    /// <summary>Where the sails' hub stands above the windmill's lowest corner, in world units (the picture's hub).</summary>
+    public static readonly Vector2 SailHub = new(0f, 1.437f);
+
+    private static void AddSails(GameObject root, IBuildingEntry entry)
+    {
+        var art = root.GetChild(GridObject.PartArt);
+        var sails = new GameObject("sails");
+        sails.SetParent(art);
+        sails.localPosition = new Vector3(SailHub, -0.01f);
+        var sr = sails.AddComponent<SpriteRenderer>();
+        sr.sprite = WindmillSprite + "_sails";
+        sr.sortingLayer = "Building";
+        var fan = sails.AddComponent<CanhQuatQuay>();
+        fan.speed = 60f;
+        fan.tren = art.GetComponent<SpriteRenderer>();
     }
 
     // ---- The hub -----------------------------------------------------------------------------------

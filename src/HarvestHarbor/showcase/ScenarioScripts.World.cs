@@ -58,6 +58,7 @@ internal static class WorldScenarioScripts
     public static IEnumerator Road(ScenarioRun run)
     {
         yield return ScenarioScripts.Town(run);
+        yield return Pan(23, 29);
         yield return OpenRoadPanel();
         yield return DrawRoad([.. RoadPath]);
         yield return Play.Until(() => RoadPath.All(c => Play.Town.arrDuong.TryGetValue(c, out var piece) && piece.mSpriteRender!.sprite == ExpectedSprite(c.X, c.Z)), "the pieces to join their neighbours");
@@ -68,12 +69,30 @@ internal static class WorldScenarioScripts
     public static IEnumerator Traffic(ScenarioRun run)
     {
         yield return ScenarioScripts.Town(run);
+        yield return Pan(28, 29);
         yield return OpenRoadPanel();
         yield return DrawRoad(LoopPath.Append(LoopPath[0]).ToArray());
         yield return Play.Tap("btnXong");
         yield return Play.Until(() => !Play.Town.checkVeDuong && TavoDialogManager.isReadyNow(), "the road panel to close");
         yield return Play.Until(() => Play.Town.arrXe.Count(car => LoopPath.Contains((car.x, car.y))) >= 2, "two cars on the loop", () => Play.Town.arrXe.Count + " cars in town");
         yield return Play.Until(() => Play.Town.arrXe.Any(car => car.icon is { activeSelf: true }), "a car's bubble");
+    }
+
+    /// <summary>
+    /// Drags the map, from the free cell itself, so that cell comes a little above the middle of the view, clear
+    /// of the road panel along the bottom.
+    /// </summary>
+    private static IEnumerator Pan(int x, int z)
+    {
+        var m = Play.Town;
+        Play.Expect(m.cells.IsFree(x, z), $"free ground to drag the map by at ({x}, {z})");
+        var host = Engine.Host;
+        yield return Play.Until(() => m.touchCamera is not { IsMoving: true } && m.touchCamera is not { isLocked: true }, "the view to stand still and free");
+        var to = new Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.4f);
+        yield return Play.Drag([Spot.Cell(x, z), Spot.Screen(to)], framesPerLeg: 24);
+        yield return Play.Frames(2);
+        var now = host.Camera.WorldToScreen(m.CellCenterToWorld(x, z), host.Screen);
+        Play.Expect(Vector2.Distance(now, to) < host.Screen.Height * 0.1f, $"cell ({x}, {z}) dragged to the middle of the view", $"it is at ({now.X:0}, {now.Y:0})");
     }
 
     private static IEnumerator OpenRoadPanel()

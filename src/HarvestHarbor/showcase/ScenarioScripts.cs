@@ -154,6 +154,102 @@ internal static class ScenarioScripts
         yield return Play.DialogUp<UILanguage>();
     }
 
+    /// <summary>
+    /// A factory with a product being made and one waiting behind it: the town's plot grows the wheat for the
+    /// first, the second is bought for coins from the missing-materials dialog.
+    /// </summary>
+    public static IEnumerator Factory(ScenarioRun run)
+    {
+        yield return Play.EndGuide();
+        yield return HarvestWheat();
+        yield return HarvestWheat();
+        yield return BuyCommercial(run, 0);
+        var mill = (NhaMay)run.Building!;
+        yield return OpenFactory(mill);
+        yield return DropRecipe("Chicken Feed");
+        yield return DropRecipe("Chicken Feed");
+        yield return Play.DialogUp<DialogThieuNLieu>();
+        yield return Play.Tap("btnCoin");
+        yield return Play.DialogUp<DialogNhaMay>();
+        Play.Expect(mill.arrSX.Count(s => s.mTimeEnd > Core.TavoSystem.mTimeSystem) == 2, "a product made and one waiting", $"{mill.arrSX.Count(s => s.mTimeEnd > 0)} slots are busy");
+    }
+
+    /// <summary>The missing-materials dialog over a factory: its first recipe dropped with no wheat in the warehouse.</summary>
+    public static IEnumerator MissingMaterials(ScenarioRun run)
+    {
+        yield return Play.EndGuide();
+        yield return BuyCommercial(run, 0);
+        yield return OpenFactory((NhaMay)run.Building!);
+        yield return DropRecipe("Chicken Feed");
+        yield return Play.DialogUp<DialogThieuNLieu>();
+    }
+
+    /// <summary>A pen with a second animal bought: the first fed with the new game's feed and ready, the second fed with feed bought for coins.</summary>
+    public static IEnumerator Pen(ScenarioRun run)
+    {
+        yield return Play.EndGuide();
+        yield return BuyCommercial(run, 1);
+        var pen = (ChuongVatNuoi)run.Building!;
+        yield return Play.Tap(Play.SpotOf(pen));
+        yield return Play.DialogUp<DialogVatNuoi>();
+        yield return Play.Tap("btnMua1");
+        yield return Play.Shown("VatNuoi1");
+        yield return Play.Drag("imgThucAn", "VatNuoi0");
+        // Chickens take a while: the player leaves and comes back when the egg is there.
+        yield return Play.Away(Core.GameData.VatNuoi!.mmmTimeSX(pen.nameThucAn) + 2);
+        yield return Play.Until(() => Play.Find<VatNuoi>("VatNuoi0").State == AnimalState.Ready, "the first chicken to be ready");
+        yield return Play.Drag("imgThucAn", "VatNuoi1");
+        yield return Play.DialogUp<DialogThieuNLieu>();
+        yield return Play.Tap("btnCoin");
+        yield return Play.DialogUp<DialogVatNuoi>();
+        yield return Play.Until(() => Play.Find<VatNuoi>("VatNuoi1").State == AnimalState.Eating, "the second chicken to eat");
+    }
+
+    /// <summary>Grows one wheat on the town's own plot and harvests it.</summary>
+    private static IEnumerator HarvestWheat()
+    {
+        yield return Play.Tap("ndb0i0");
+        yield return SeedPanelSettled();
+        var wheat = Core.GameData.Products?.mmmProductGet("Wheat") ?? throw new PlayException("sow wheat", "the catalogue has no wheat");
+        yield return Play.Drag(TavoLanguage.mmmTranslation(wheat.name), "ndb0i0");
+        yield return Play.Until(() => TavoDialogManager.isReadyNow(), "the seed panel to go");
+        yield return Play.Away(wheat.timesanxuat + 1);
+        var plot = Play.Find<Odat>("ndb0i0");
+        yield return Play.Until(() => plot.State == OdatState.Ripe, "the wheat to be ripe");
+        var before = Play.Player.mmmProductSaveGet(wheat.name);
+        yield return Play.Tap("ndb0i0");
+        yield return Play.Until(() => Play.Player.mmmProductSaveGet(wheat.name) > before, "the wheat to be in the warehouse");
+        yield return Play.Until(() => Play.Town.touchCamera is not { IsMoving: true }, "the view to settle");
+    }
+
+    /// <summary>
+    /// Buys a commercial building (its entry in the commercial list) from the shop, sets it down on free land in
+    /// view, and comes back when it is built.
+    /// </summary>
+    private static IEnumerator BuyCommercial(ScenarioRun run, int listIndex)
+    {
+        yield return Play.Until(() => TavoDialogManager.isReadyNow(), "no dialog in the way");
+        yield return Play.BuyFromShop(Shops.DialogShop.TabThuongMai, EmBuildType.nhathuongmai, listIndex, b => run.Building = b);
+        var building = run.Building!;
+        yield return Play.PlaceOnFreeLand(building);
+        yield return Play.Until(() => building.isUnderConstruction(), "the construction to start");
+        yield return Play.Away(GridObject.BuildSeconds + 2);
+        yield return Play.Until(() => building.isHoanThanhXay() && TavoDialogManager.isReadyNow(), "the building to stand finished");
+        yield return Play.Until(() => Play.Town.touchCamera is not { IsMoving: true }, "the view to settle");
+    }
+
+    private static IEnumerator OpenFactory(NhaMay factory)
+    {
+        yield return Play.Tap(Play.SpotOf(factory));
+        yield return Play.DialogUp<DialogNhaMay>();
+    }
+
+    private static IEnumerator DropRecipe(string product)
+    {
+        yield return Play.Drag(ItemVatPham.NamePrefix + product, "dropZone");
+        yield return Play.Frames(2);
+    }
+
     /// <summary>The building shop's hub with the badges of a new town.</summary>
     public static IEnumerator Shop(ScenarioRun run)
     {

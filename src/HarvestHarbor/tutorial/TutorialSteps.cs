@@ -67,6 +67,8 @@ public static class TutorialSteps
     public const int CollectProduct = 40;
     public const int FeedAnimal = 41;
     public const int FarewellTalk = 42;
+    public const int AnimalReady = 43;
+    public const int CollectAnimal = 44;
 
     // The introduction before the main sequence; a new game starts at the first.
     public const int NewGame = 100;

@@ -55,6 +55,8 @@ public class ContentLoaderTests
             "position 14 is the fallback and must exist" },
         { "warehouse material that is no product", "town.json", r => r["arrMaterialKho"]![1] = "Glue",
             "town.json: field \"arrMaterialKho[1]\": \"Glue\" is not a product" },
+        { "a customer picture without a name", "town.json", r => r["tenkhachhang"]!.AsArray().RemoveAt(7),
+            "town.json: field \"tenkhachhang\": one name for each of the 8 customer pictures, found 7" },
         { "empty picture in a list of lists", "town.json", r => r["mangLC"]![2]![0] = "",
             "town.json: field \"mangLC[2][0]\": the name is empty" },
         { "factory building of a missing factory kind", "buildings.json", r => Entry(r, "ntm", "Bakery")["nameNhaMay"] = "Mill",

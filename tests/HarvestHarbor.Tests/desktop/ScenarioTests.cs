@@ -167,6 +167,22 @@ public sealed class ScenarioScriptTests
                 Assert.False(Manager.instance!.checkVeDuong || Manager.instance.checkHuyDuong);
                 Assert.Contains(Manager.instance.arrXe, car => car.icon!.activeSelf);
                 break;
+            case "factory":
+                Assert.True(Up<DialogNhaMay>());
+                var factory = P.mBuildingData.arrBuildingID.Single(b => b.emBuildType == HarvestHarbor.Catalog.EmBuildType.nhathuongmai);
+                Assert.Same(factory, building!.buildingID);
+                Assert.Equal(new[] { SlotState.Running, SlotState.Running }, factory.arrSX.Select(s => NhaMayRules.State(s, TavoSystem.mTimeSystem)));
+                Assert.Equal(new[] { SlotLook.Making, SlotLook.Waiting, SlotLook.ForSale }, DialogNhaMay.instance!.arrItemSanXuat.Take(3).Select(w => w.Look));
+                break;
+            case "missing-materials":
+                Assert.True(Up<DialogThieuNLieu>());
+                Assert.Equal(new[] { "thieu_Wheat" }, host.Scenes.Find("mRT_Content")!.children.Select(c => c.name));
+                break;
+            case "pen":
+                Assert.True(Up<DialogVatNuoi>());
+                var animals = ((ChuongVatNuoi)building!).arrSX.Select(s => VatNuoiRules.State(s, TavoSystem.mTimeSystem));
+                Assert.Equal(new[] { AnimalState.Ready, AnimalState.Eating }, animals);
+                break;
             default:
                 Assert.Fail("no check for " + name);
                 break;

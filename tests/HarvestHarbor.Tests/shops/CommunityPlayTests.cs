@@ -114,5 +114,12 @@ public class BuildingEffectTests
         gear.chieu = 1;
         host.RunSeconds(1f);
         Assert.InRange(gear.gameObject.localRotation, -5f, 5f);
+
+        // The windmill's sails are such a blade, drawn just above the windmill.
+        var mill = Templates.Create(GameData.Catalog!.tt.data.First(e => e.sprite == ShopTemplates.WindmillSprite).vattrangtri);
+        var sails = mill.GetComponentInChildren<CanhQuatQuay>()!;
+        host.RunFrames(2);
+        Assert.Equal(mill.GetChild(GridObject.PartArt).GetComponent<SpriteRenderer>()!.sortingOrder + 1, sails.GetComponent<SpriteRenderer>()!.sortingOrder);
+        Assert.True(sails.z < 0);
     }
 }

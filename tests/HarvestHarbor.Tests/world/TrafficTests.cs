@@ -174,4 +174,61 @@ public class TrafficTests
         Assert.False(car.icon.activeSelf);
         Assert.True(f.Host.RunUntil(() => car.icon.activeSelf, 4.2f));
     }
+
+    [Fact]
+    public void A_road_drawn_while_the_records_number_a_multiple_of_six_brings_a_car()
+    {
+        using var f = new WorldFixture();
+        var m = WorldFixture.Manager;
+        f.LookAt(20, 27);
+        f.Host.Play(Play.Tap("btnDuong"), Play.DialogUp<UILamDuong>());
+        var brought = 0;
+        for (var x = 17; x <= 23; x++)
+        {
+            var count = WorldFixture.Player.arrDuongBase.Count;
+            f.Host.Play(Play.Tap(Spot.Cell(x, 27)), Play.Frames(1));
+            if (count % DuongRules.CarEvery == 0)
+            {
+                Assert.Contains(m.arrXe, c => (c.x, c.y) == (x, 27));
+                brought++;
+            }
+        }
+        Assert.Equal(1, brought);
+    }
+
+    [Fact]
+    public void A_car_whose_road_is_taken_away_finishes_its_move_and_never_drives_back_onto_the_cell()
+    {
+        using var f = new WorldFixture();
+        var m = WorldFixture.Manager;
+        f.LookAt(20, 27);
+        var cells = new[] { (18, 27), (19, 27), (20, 27), (21, 27) };
+        Draw(f, cells);
+        foreach (var c in m.arrXe.ToList())
+        {
+            GameObject.Destroy(c.gameObject);
+        }
+        f.Host.RunFrames(1);
+        var car = m.sinhXe(18, 27)!;
+        f.Host.RunUntil(() => car.checkMove, 1f);
+        var target = car.Holds(out var tx, out var ty) ? (tx, ty) : default;
+        Assert.Equal((19, 27), target);
+
+        // The road under the car's destination goes while it drives there.
+        f.Host.Play(Play.Tap("btnDuong"), Play.DialogUp<UILamDuong>(), Play.Tap("btnEraser"), Play.Tap(Spot.Cell(19, 27)), Play.Tap("btnXong"));
+        Assert.Equal(CellValue.Free, f.Cell(19, 27));
+        f.Host.RunUntil(() => !car.checkMove || car.IsDestroyed, 3f);
+        Assert.Equal(m.CellCenterToWorld(19, 27), new System.Numerics.Vector2(car.gameObject.position.X, car.gameObject.position.Y));
+        // From there it can only go back to (18, 27); after that no car ever enters (19, 27).
+        for (var i = 0; i < 600; i++)
+        {
+            f.Host.RunFrames(1);
+            Assert.DoesNotContain(m.arrXe, c => !c.IsDestroyed && c != car && c.Holds(out var hx, out var hy) && (hx, hy) == (19, 27));
+            if (!car.IsDestroyed && car.Holds(out var cx, out var cy) && (cx, cy) != (19, 27))
+            {
+                Assert.NotEqual(RoadValue.Reserved, m.mmmDuongGet(19, 27));
+            }
+        }
+        Assert.Equal(RoadValue.None, m.mmmDuongGet(19, 27));
+    }
 }
