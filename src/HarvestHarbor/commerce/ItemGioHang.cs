@@ -1,4 +1,3 @@
-using System.Collections;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
@@ -18,7 +17,6 @@ public sealed class ItemGioHang : Component
     public bool checkmokhoa;
     public bool checkDangKeo;
     public StoreDataItem? storeDataItem;
-    public RoutineHandle? corBan;
 
     public Image? background;
     public GameObject? mLock;
@@ -32,6 +30,7 @@ public sealed class ItemGioHang : Component
     public Label? txtThu;
 
     private Action<object?>? _listener;
+    private Action? _tick;
 
     private static double Now => TavoSystem.mTimeSystem;
 
@@ -42,6 +41,9 @@ public sealed class ItemGioHang : Component
     {
         _listener ??= mmmUIEvent;
         TavoSystem.mmmEventEnable(EmEventID.ITEM_GIO_HANG, _listener);
+        // The sale timer follows the game clock's own second, so a sale shows sold the moment it is.
+        _tick ??= TinhTimeBan;
+        TavoSystem.mmmUpdate1SAdd(_tick);
         mmmUIEvent(null);
     }
 
@@ -50,6 +52,10 @@ public sealed class ItemGioHang : Component
         if (_listener != null)
         {
             TavoSystem.mmmEventDisable(EmEventID.ITEM_GIO_HANG, _listener);
+        }
+        if (_tick != null)
+        {
+            TavoSystem.mmmUpdate1SRemove(_tick);
         }
         checkDangKeo = false;
     }
@@ -94,7 +100,6 @@ public sealed class ItemGioHang : Component
             case EmSlotStatus.dangban:
                 ShowSale(record.name, record.slvp, record.gia);
                 Show(empty: false, sale: true, sold: false);
-                TavoSystem.mmmCorotineStart(ref corBan, TinhTimeBan(), this);
                 break;
             case EmSlotStatus.daban:
                 if (txtThu != null)
@@ -194,13 +199,13 @@ public sealed class ItemGioHang : Component
         mmmUIEvent(null);
     }
 
-    private IEnumerator TinhTimeBan()
+    /// <summary>Every second: a sale whose time has come turns to its sold look.</summary>
+    private void TinhTimeBan()
     {
-        while (storeDataItem is { } record && Countdown.IsRunning(record.mTimeEnd, Now))
+        if (storeDataItem is { } record && mOnSale is { activeSelf: true } && !checkDangKeo && BanHangRules.Status(record, Now) == EmSlotStatus.daban)
         {
-            yield return Wait.Seconds(1f);
+            mmmUIEvent(null);
         }
-        mmmUIEvent(null);
     }
 
     /// <summary>
