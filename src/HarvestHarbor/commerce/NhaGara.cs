@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
@@ -25,11 +24,26 @@ public sealed class NhaGara : GridObject, INhaGara
     public Label? txtCoin;
     public SpriteRenderer? iconHoanThanh;
     public SpriteRenderer? iconYeuCau;
-    public RoutineHandle? corTime;
+    private Action? _tick;
 
     private static double Now => TavoSystem.mTimeSystem;
 
     private GameObject? Holder => Part(PartBadge);
+
+    // The timer follows the game clock's own second, so the reward shows the moment it is ready.
+    protected override void OnEnable()
+    {
+        _tick ??= tinhTime;
+        TavoSystem.mmmUpdate1SAdd(_tick);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_tick != null)
+        {
+            TavoSystem.mmmUpdate1SRemove(_tick);
+        }
+    }
 
     public override void baseStart()
     {
@@ -100,7 +114,6 @@ public sealed class NhaGara : GridObject, INhaGara
         if (waiting)
         {
             WriteTime();
-            TavoSystem.mmmCorotineStart(ref corTime, tinhTime(), this);
         }
     }
 
@@ -191,13 +204,17 @@ public sealed class NhaGara : GridObject, INhaGara
         ShowState();
     }
 
-    /// <summary>Refreshes the time and the skip price every second; at the end the reward shows.</summary>
-    public IEnumerator tinhTime()
+    /// <summary>Every second while it works: the time and the skip price; at the end the reward shows.</summary>
+    public void tinhTime()
     {
-        while (Countdown.IsRunning(buildingID.timeSx, Now))
+        if (!(buildingID.timeSx > 0) || Holder is not { activeSelf: true } h || h.childCount <= IconTimer || !h.GetChild(IconTimer).activeSelf)
+        {
+            return;
+        }
+        if (Countdown.IsRunning(buildingID.timeSx, Now))
         {
             WriteTime();
-            yield return Wait.Seconds(1f);
+            return;
         }
         ShowState();
     }

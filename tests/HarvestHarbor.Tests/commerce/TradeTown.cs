@@ -29,6 +29,9 @@ internal static class TradeTown
     public static void AtLevel(GameHost host, int level)
     {
         P.mmmItemSet(Items.Level, level);
+        // Far from the next level, so the experience of a building or a trade raises no level-up over the test.
+        P.kinhnghiem = 0;
+        P.kinhnghiemmax = 1_000_000;
         TavoSystem.mmmEventCall(EmEventID.LEVEL_UP, null);
         host.RunFrames(2);
     }
