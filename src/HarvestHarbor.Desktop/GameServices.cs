@@ -103,6 +103,7 @@ internal static class GameServices
             [typeof(IDevice)] = device,
             [typeof(GameCatalog)] = catalogue,
             [typeof(SoundSet)] = SoundSynth.CreateAll(),
+            [typeof(IAdKit)] = new Engagement.DeskAdNetwork(),
         };
     }
 }

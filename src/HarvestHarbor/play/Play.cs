@@ -268,6 +268,21 @@ public static class Play
             () => $"scene '{Host.Scenes.ActiveScene}', record loaded: {GameData.isPlayerLoads}");
         // The HUD and the buildings start in the town's first frames.
         yield return Frames(3);
+        yield return AnswerAdConsent();
+    }
+
+    /// <summary>
+    /// On a first start the ad network asks once whether its adverts may suit the player; the step answers yes
+    /// when the question is up, and does nothing otherwise.
+    /// </summary>
+    public static IEnumerator AnswerAdConsent()
+    {
+        if (Host.Scenes.Find(Engagement.DeskAdPanels.ConsentName) == null)
+        {
+            yield break;
+        }
+        yield return Tap("btnConsentYes");
+        yield return Until(() => Host.Scenes.Find(Engagement.DeskAdPanels.ConsentName) == null, "the advert consent question to close");
     }
 
     /// <summary>Ends the guide as the player does, with its Skip button; nothing when it is not running.</summary>

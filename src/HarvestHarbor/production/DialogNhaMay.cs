@@ -323,7 +323,7 @@ public sealed class DialogNhaMay : TavoDialog, IKeo
         {
             return;
         }
-        TavoAds.ShowReward(factory.xongAll, () => Notices.Show(LoaiKey.xemvideo));
+        TavoAdsManager.mmmShowReward(factory.xongAll, () => Notices.Show(LoaiKey.xemvideo));
     }
 
     // These finish everything without a video; no control of the dialog calls them.

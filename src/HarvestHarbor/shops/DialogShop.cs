@@ -192,11 +192,15 @@ public sealed class DialogShop : TavoDialog
 
     public void mmmBtnMoney() => OpenOffers(1);
 
-    /// <summary>The coin (0) and money (1) offers, through the HUD's own buttons.</summary>
+    /// <summary>The coin (0) and money (1) offers, opened from the shop in place of it; the guide keeps to its own steps.</summary>
     internal static void OpenOffers(int which)
     {
         UiSound.Click();
-        Manager.instance?.mmmButton(which);
+        if (TutorialHooks.IsRunning)
+        {
+            return;
+        }
+        TavoDialogManager.mmmOpenOver(which == 0 ? DialogType.UIShopCoin : DialogType.UIShopMoney);
     }
 
     private IEnumerator TutorialRoutine()

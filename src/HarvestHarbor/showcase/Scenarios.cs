@@ -80,6 +80,9 @@ public static class Scenarios
         new("land", WorldScenarioScripts.Land),
         new("road", WorldScenarioScripts.Road),
         new("traffic", WorldScenarioScripts.Traffic),
+        new("coin-offer", AdsScenarioScripts.CoinOffer),
+        new("ad-video", AdsScenarioScripts.AdVideo),
+        new("reward", AdsScenarioScripts.Reward),
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();

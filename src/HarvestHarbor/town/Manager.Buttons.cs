@@ -28,7 +28,8 @@ public sealed partial class Manager
         };
         if (id == 2)
         {
-            ComingSoon.Show("rewarded videos");
+            // The map's ad button: a video watched to the end pays 5 coins through the reward dialog.
+            Engagement.RewardOffer.mmmWatch(Items.Coin, Engagement.RewardOffer.CoinsPerVideo);
             return;
         }
         if (dialog == DialogType._none)

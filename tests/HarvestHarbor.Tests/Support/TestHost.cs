@@ -7,8 +7,22 @@ public static class TestHost
 {
     public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public static GameHost Create(Action<GameHost>? boot = null, int seed = 1234, ManualClock? clock = null, IKeyValueStore? store = null, FakeDevice? device = null, (int Width, int Height)? screen = null) =>
-        new(new HostOptions
+    public static GameHost Create(Action<GameHost>? boot = null, int seed = 1234, ManualClock? clock = null, IKeyValueStore? store = null, FakeDevice? device = null, (int Width, int Height)? screen = null, IAdKit? ads = null)
+    {
+        var services = new Dictionary<Type, object>
+        {
+            [typeof(IKeyValueStore)] = store ?? new MemoryKeyValueStore(),
+            [typeof(IDevice)] = device ?? new FakeDevice { DeviceId = DeviceId, SystemLanguage = "en", Region = "US" },
+            [typeof(HarvestHarbor.Catalog.GameCatalog)] = Catalogue.Value,
+            [typeof(IAudioService)] = new NullAudioService(),
+            [typeof(SoundSet)] = Sounds.Value,
+        };
+        // Without an ad network the game shows no adverts, as on a machine that has none.
+        if (ads != null)
+        {
+            services[typeof(IAdKit)] = ads;
+        }
+        return new GameHost(new HostOptions
         {
             ScreenWidth = screen?.Width ?? 1280,
             ScreenHeight = screen?.Height ?? 720,
@@ -16,15 +30,9 @@ public static class TestHost
             Random = new SeededRandom(seed),
             ClockFollowsFrames = true,
             Boot = boot,
-            Services = new Dictionary<Type, object>
-            {
-                [typeof(IKeyValueStore)] = store ?? new MemoryKeyValueStore(),
-                [typeof(IDevice)] = device ?? new FakeDevice { DeviceId = DeviceId, SystemLanguage = "en", Region = "US" },
-                [typeof(HarvestHarbor.Catalog.GameCatalog)] = Catalogue.Value,
-                [typeof(IAudioService)] = new NullAudioService(),
-                [typeof(SoundSet)] = Sounds.Value,
-            },
+            Services = services,
         });
+    }
 
     public const string DeviceId = "device-1";
 
@@ -54,13 +62,13 @@ public static class TestHost
             clock: clock);
 
     /// <summary>The real game from its first scene.</summary>
-    public static GameHost Game(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null, (int Width, int Height)? screen = null) =>
-        Create(GameBoot.Boot, store: store, clock: clock, device: device, screen: screen);
+    public static GameHost Game(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null, (int Width, int Height)? screen = null, IAdKit? ads = null) =>
+        Create(GameBoot.Boot, store: store, clock: clock, device: device, screen: screen, ads: ads);
 
     /// <summary>The real game, run until the town is up.</summary>
-    public static GameHost Town(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null, (int Width, int Height)? screen = null)
+    public static GameHost Town(IKeyValueStore? store = null, ManualClock? clock = null, FakeDevice? device = null, (int Width, int Height)? screen = null, IAdKit? ads = null)
     {
-        var host = Game(store, clock, device, screen);
+        var host = Game(store, clock, device, screen, ads);
         host.Play(HarvestHarbor.Playing.Play.TownOpen());
         return host;
     }

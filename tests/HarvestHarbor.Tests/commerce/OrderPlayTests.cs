@@ -71,6 +71,26 @@ public class OrderPlayTests
     }
 
     [Fact]
+    public void The_bubble_opens_the_board_too_but_neither_does_while_the_guide_runs()
+    {
+        using var host = ProductionTown.Open();
+        var house = host.BuildHouse();
+        host.WaitForOrder(house);
+
+        P.HuongDan = 50;
+        host.Play(Play.Tap(Spot.Of(house.Bubble!)), Play.Tap(Play.SpotOf(house)), Play.Seconds(0.6f));
+        Assert.False(Play.IsUp<DialogDonHang>());
+
+        P.HuongDan = 0;
+        host.Play(Play.Tap(Spot.Of(house.Bubble!)), Play.DialogUp<DialogDonHang>());
+        Assert.Same(house, DialogDonHang.nhaDan);
+        // The back key closes it as its close button does, and the map is free again.
+        host.Play(Play.Back(), Play.DialogGone<DialogDonHang>());
+        Assert.False(Manager.instance!.touchCamera!.isLocked);
+        host.NoErrors();
+    }
+
+    [Fact]
     public void Without_the_goods_delivering_is_refused_and_the_find_button_leads_to_where_they_come_from()
     {
         using var host = ProductionTown.Open();

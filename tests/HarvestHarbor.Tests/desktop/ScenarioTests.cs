@@ -30,7 +30,8 @@ public sealed class ScenarioScriptTests
     [MemberData(nameof(Names))]
     public void The_scenario_plays_to_its_moment(string name)
     {
-        using var host = TestHost.Town();
+        // With the desktop's ad network, whose consent question the first start answers on the way.
+        using var host = TestHost.Town(ads: new DeskAdNetwork());
         var run = Scenarios.Start(name);
         host.RunUntil(() => run.IsFinished, 60f);
         Assert.True(run.Status == ScenarioStatus.Reached, run.Failure ?? "still at: " + run.Step);
@@ -166,6 +167,21 @@ public sealed class ScenarioScriptTests
             case "traffic":
                 Assert.False(Manager.instance!.checkVeDuong || Manager.instance.checkHuyDuong);
                 Assert.Contains(Manager.instance.arrXe, car => car.icon!.activeSelf);
+                break;
+            case "coin-offer":
+                Assert.True(Up<UIShopCoin>());
+                Assert.Equal("0/5", host.Scenes.Find("txtAdViewCount")!.GetComponent<Label>()!.text);
+                break;
+            case "ad-video":
+                var video = host.Scenes.FindFirst<DeskVideoPanel>()!;
+                Assert.InRange(video.mSecondsLeft, 4, 5);
+                Assert.False(video.IsRewardEarned);
+                break;
+            case "reward":
+                Assert.True(Up<UIReward>());
+                Assert.Null(host.Scenes.Find(DeskAdPanels.VideoName));
+                Assert.Equal(5, Assert.Single(UIReward.arrPlayerItems, i => i.mItems == Items.Coin).mAmount);
+                Assert.Equal(100, P.mmmItemGetAmount(Items.Coin));
                 break;
             case "factory":
                 Assert.True(Up<DialogNhaMay>());

@@ -81,6 +81,30 @@ public class FactoryTests
     }
 
     [Fact]
+    public void Holding_a_recipe_shows_its_time_yield_and_each_material_held_against_needed()
+    {
+        using var host = ProductionTown.Open();
+        var mill = Factory(host);
+        P.mmmProductSaveSet("Wheat", 1);
+        host.Open(mill);
+        var bubble = DialogNhaMay.instance!.bubble!;
+        var entry = Spot.Of(Play.Find("sx_Chicken Feed"));
+        Assert.True(entry.TryLocate(true, out var at, out var why), why);
+
+        host.Input.PointerDown(at);
+        host.RunFrames(2);
+        Assert.True(bubble.IsShown);
+        Assert.Equal(("Chicken Feed", "2m 0s", "x1"), (bubble.txtName!.text, bubble.txtTime!.text, bubble.txtSlKho!.text));
+        var row = Assert.Single(bubble.rows!.children);
+        Assert.Equal("1/2", row.FindChild("txt")!.GetComponent<Label>()!.text);
+        Assert.Equal(DialogNhaKho.Red, row.FindChild("txt")!.GetComponent<Label>()!.color);
+
+        host.Input.PointerUp(at);
+        host.RunFrames(2);
+        Assert.False(bubble.IsShown);
+    }
+
+    [Fact]
     public void Slots_are_bought_one_after_another_up_to_five()
     {
         using var host = ProductionTown.Open();
@@ -158,24 +182,21 @@ public class FactoryTests
         Assert.Equal(1, mill.arrSX.Count(s => s.mTimeEnd > 0));
     }
 
-    public static TheoryData<ScriptedAds.Outcome?, bool> VideoOutcomes => new()
+    /// <summary>What the ad network does with the video: plays it out as scripted, has none to show, or is missing.</summary>
+    public static TheoryData<AdOutcome?, bool, bool> VideoOutcomes => new()
     {
-        { ScriptedAds.Outcome.WatchedToEnd, true },
-        { ScriptedAds.Outcome.ClosedEarly, false },
-        { ScriptedAds.Outcome.Unavailable, false },
-        { ScriptedAds.Outcome.FailsToShow, false },
-        { null, false },
+        { AdOutcome.WatchedToEnd, true, true },
+        { AdOutcome.ClosedEarly, true, false },
+        { AdOutcome.WatchedToEnd, false, false },
+        { AdOutcome.FailsToShow, true, false },
+        { null, false, false },
     };
 
     [Theory]
     [MemberData(nameof(VideoOutcomes))]
-    public void Finishing_everything_takes_a_rewarded_video_watched_to_the_end(ScriptedAds.Outcome? outcome, bool finished)
+    public void Finishing_everything_takes_a_rewarded_video_watched_to_the_end(AdOutcome? outcome, bool available, bool finished)
     {
-        using var host = ProductionTown.Open();
-        if (outcome is { } o)
-        {
-            TavoAds.mIns = new ScriptedAds { next = o };
-        }
+        using var host = ProductionTown.Open(ads: outcome is { } o ? new ScriptedAdKit { Next = o, Available = available } : null);
         var mill = Factory(host);
         P.mmmProductSaveSet("Wheat", 4);
         host.Open(mill);
@@ -187,7 +208,7 @@ public class FactoryTests
 
         Assert.Equal(finished ? 2 : 0, mill.arrSX.Count(s => s.mTimeEnd > 0 && s.mTimeEnd <= Clock));
         Assert.Equal(coins, Coins);
-        var failed = outcome is null or ScriptedAds.Outcome.Unavailable or ScriptedAds.Outcome.FailsToShow;
+        var failed = outcome is null or AdOutcome.FailsToShow || !available;
         Assert.Equal(failed, Notices().Contains(Notice(LoaiKey.xemvideo)));
         if (finished)
         {

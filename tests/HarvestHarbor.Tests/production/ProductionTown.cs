@@ -15,9 +15,9 @@ internal static class ProductionTown
     /// <summary>A little over the half-second a dialog takes to come up.</summary>
     public const float DialogUp = TavoDialog.AnimationSeconds + 0.1f;
 
-    public static GameHost Open(IKeyValueStore? store = null, ManualClock? clock = null)
+    public static GameHost Open(IKeyValueStore? store = null, ManualClock? clock = null, IAdKit? ads = null)
     {
-        var host = TestHost.Town(store, clock);
+        var host = TestHost.Town(store, clock, ads: ads);
         Ready(host);
         return host;
     }

@@ -5,6 +5,7 @@ using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
 using HarvestHarbor.Shops;
 using HarvestHarbor.Tests.Production;
+using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
 using HarvestHarbor.World;
@@ -198,5 +199,29 @@ public class ShopPlayTests
         Assert.DoesNotContain(deco.buildingID, P.mBuildingData.arrBuildingID);
         Assert.Contains(twin, P.mBuildingData.arrBuildingID);
         host.NoErrors();
+    }
+}
+
+/// <summary>The guide's shop steps: opening the shop, choosing the page and buying each move the guide on by one.</summary>
+public class ShopTutorialTests
+{
+    [Theory]
+    [InlineData(HarvestHarbor.Tutorial.TutorialSteps.OpenShopForPlot, DialogShop.TabDacBiet, EmBuildType.nhadacbiet, 0)]
+    [InlineData(HarvestHarbor.Tutorial.TutorialSteps.OpenShopForHouse, DialogShop.TabNhaDan, EmBuildType.nhadan, 0)]
+    [InlineData(HarvestHarbor.Tutorial.TutorialSteps.OpenShopForCommunity, DialogShop.TabCongDong, EmBuildType.nhacongdong, 0)]
+    [InlineData(HarvestHarbor.Tutorial.TutorialSteps.OpenShopForCommercial, DialogShop.TabThuongMai, EmBuildType.nhathuongmai, 0)]
+    [InlineData(HarvestHarbor.Tutorial.TutorialSteps.OpenShopForCommercial2, DialogShop.TabThuongMai, EmBuildType.nhathuongmai, 1)]
+    public void Each_shop_step_of_the_guide_moves_it_on(int step, int tab, EmBuildType kind, int slot)
+    {
+        using var host = TestHost.Town();
+        var p = GameData.mPlayer!;
+        p.HuongDan = step;
+        host.Play(Play.Tap("btnShop"), Play.DialogUp<DialogShop>());
+        Assert.Equal(step + 1, p.HuongDan);
+        host.Play(Play.Tap(ShopTemplates.TabName(tab)));
+        Assert.Equal(step + 2, p.HuongDan);
+        host.Play(Play.Until(() => TavoDialogManager.mIns!.mDialogShowing is ShopList { isBusy: false }, "the page"), Play.Tap(ItemShop.EntryName(kind, slot)), Play.Frames(2));
+        Assert.Equal(step + 3, p.HuongDan);
+        Assert.Contains(host.Scenes.FindAll<GridObject>(), b => b.checkMove && b.buildingID.emBuildType == kind && b.buildingID.mIDShop == slot);
     }
 }

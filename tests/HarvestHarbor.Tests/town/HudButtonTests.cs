@@ -79,8 +79,6 @@ public class HudButtonTests
             .SelectMany(r => r.GetComponentsInChildren<Label>()).Select(l => l.text).ToList();
 
     [Theory]
-    [InlineData("money/btnPlus")]
-    [InlineData("coin/btnPlus")]
     [InlineData("btnDaily")]
     [InlineData("btnOnline")]
     public void A_button_whose_feature_the_game_lacks_says_it_is_coming_and_leaves_nothing_queued(string button)
