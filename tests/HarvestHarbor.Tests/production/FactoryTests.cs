@@ -24,6 +24,8 @@ public class FactoryTests
         Assert.True(Play.IsUp<DialogNhaMay>());
 
         host.DropRecipe("Chicken Feed");
+        // The wheat flies into the slot.
+        Assert.NotNull(Play.TryFind("dropZone/flyMaterial", out _));
         var first = mill.arrSX[0].mTimeEnd;
         Assert.Equal(Clock + 120, first, 0);
         host.DropRecipe("Chicken Feed");
