@@ -56,9 +56,11 @@ internal static class WindowRunner
             text = new FontTextDrawer(contentDir);
             log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
             var services = preparing.GetAwaiter().GetResult().Finish(log, audio);
+            log.Write(LogKind.Debug, $"Content, sounds and the store ready {SinceStart():0} ms after the process started");
             host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, services);
             var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
             renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), text);
+            log.Write(LogKind.Debug, $"Game and renderer made {SinceStart():0} ms after the process started");
             status = Loop(options, host, renderer, log, audio, text);
         }
         catch (StartupException e)
@@ -142,6 +144,10 @@ internal static class WindowRunner
             // A screenshot run steps fixed frames, so the picture shows the same moment on every machine.
             host.Step(screenshot != null ? GameHost.FixedFrame : dt);
             frames++;
+            if (frames == 1)
+            {
+                log.Write(LogKind.Debug, $"First step done {SinceStart():0} ms after the process started");
+            }
             audio.Update();
             text.Update();
 

@@ -50,13 +50,15 @@ public static class Program
                 return ProductionBench.Run();
             case "compare" when args.Length >= 3:
                 return PictureCompare.Run(args[1], args[2], args.Length > 3 ? args[3] : null);
+            case "town-memory":
+                return TownMemoryBench.Run();
             case "bare-window":
                 return BareWindow.Run();
             case "lists":
                 DrawBench.ListsOnly();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | traffic | town-draw | orders | production | card [FILE.png] | compare A.png B.png [DIFF.png]");
+                Console.Error.WriteLine("usage: Bench step | draw | lists | save | start | content | town-load | traffic | town-draw [grown|big] | town-memory | orders | production | card [FILE.png] | compare A.png B.png [DIFF.png]");
                 return 2;
         }
     }

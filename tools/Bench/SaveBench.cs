@@ -83,7 +83,9 @@ internal static class StartBench
             return 1;
         }
         var times = new List<double>();
-        for (var run = 0; run < 6; run++)
+        var bare = new List<double>();
+        var bench = Path.Combine(AppContext.BaseDirectory, "Bench.dll");
+        for (var run = 0; run < 8; run++)
         {
             var dir = Path.Combine(Path.GetTempPath(), $"hh-startbench-{Environment.ProcessId}-{run}");
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -105,12 +107,28 @@ internal static class StartBench
                 return 1;
             }
             var ms = double.Parse(line.Split("drawn ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            // The bare program opening the same window, run in turn with the game so both meet the same machine.
+            var bareStart = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            bareStart.ArgumentList.Add(bench);
+            bareStart.ArgumentList.Add("bare-window");
+            string bareOut;
+            using (var p = Process.Start(bareStart)!)
+            {
+                bareOut = p.StandardOutput.ReadToEnd();
+                p.StandardError.ReadToEnd();
+                p.WaitForExit();
+            }
+            var bareMs = double.Parse(bareOut.Split("first frame ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
             if (run > 0)
             {
                 times.Add(ms);
+                bare.Add(bareMs);
             }
         }
-        Console.WriteLine($"process start to the first frame of the loading scene: median {Program.Median(times):0} ms over {times.Count} runs (after one warm-up run)");
+        var ratio = Program.Median(times) / Program.Median(bare);
+        Console.WriteLine($"process start to the first frame of the loading scene: median {Program.Median(times):0} ms over {times.Count} runs (after one warm-up run each)");
+        Console.WriteLine($"a bare raylib program opening the same window, to its first frame: median {Program.Median(bare):0} ms");
+        Console.WriteLine($"the game against it: {ratio:0.00}x {TownLoadBench.Verdict(ratio, 1.5)} (target <= 1.5x)");
         return 0;
     }
 }

@@ -179,18 +179,20 @@ internal static class TownDrawBench
             $"EndDrawing (the GL work and the swap) {Program.Ms(Program.Median(game.End))} ms");
         Console.WriteLine($"  bare raylib loop:              median {Program.Ms(b)} ms  p95 {Program.Ms(Program.Percentile(bareTimes.Total, 0.95))} ms  " +
             $"(drawing calls {Program.Ms(Program.Median(bareTimes.Submit))} ms, EndDrawing {Program.Ms(Program.Median(bareTimes.End))} ms)");
+        // Medians sort their list, so the per-round figures are printed from copies in round order.
         var ratios = roundGame.Zip(roundBare, (g, r) => g / r).ToList();
         var againstToday = roundGame.Zip(roundToday, (g, r) => g / r).ToList();
+        double MedianOf(List<double> values) => Program.Median(new List<double>(values));
         if (spec == TownSpec.Grown)
         {
-            Console.WriteLine($"  game frame / today's frame:    {Program.Median(againstToday):0.00}x  {TownLoadBench.Verdict(Program.Median(againstToday), TodayTarget)} " +
+            Console.WriteLine($"  game frame / today's frame:    {MedianOf(againstToday):0.00}x  {TownLoadBench.Verdict(MedianOf(againstToday), TodayTarget)} " +
                 $"(target <= {TodayTarget:0.0}x); per round {Join(againstToday)}");
         }
         else
         {
-            Console.WriteLine($"  game frame / today's frame:    {Program.Median(againstToday):0.00}x; per round {Join(againstToday)}");
+            Console.WriteLine($"  game frame / today's frame:    {MedianOf(againstToday):0.00}x; per round {Join(againstToday)}");
         }
-        Console.WriteLine($"  game frame / bare:             {Program.Median(ratios):0.00}x  {TownLoadBench.Verdict(Program.Median(ratios), RatioTarget)} " +
+        Console.WriteLine($"  game frame / bare:             {MedianOf(ratios):0.00}x  {TownLoadBench.Verdict(MedianOf(ratios), RatioTarget)} " +
             $"(target <= {RatioTarget:0.0}x); per round {Join(ratios)}");
         Console.WriteLine($"  texture switches a frame:      {bare.TextureChanges} (target < {SwitchTarget}) {(bare.TextureChanges < SwitchTarget ? "[meets target]" : "[MISSES target]")}; " +
             $"today {bareToday.TextureChanges}");
@@ -232,6 +234,39 @@ internal static class TownDrawBench
         }
         Console.WriteLine($"  scene walk and sort alone (DrawLists.Build, no GL): median {Program.Ms(Program.Median(walk))} ms, " +
             $"{renderer.Lists.World.Count} listed, {renderer.Lists.Culled} left out unseen; today {Program.Ms(Program.Median(walkToday))} ms, {today.Lists.World.Count} listed");
+        if (Environment.GetEnvironmentVariable("BENCH_WALK") == "1")
+        {
+            // The walk's cost by the manager's groups: each group hidden in turn.
+            double Walk()
+            {
+                var times = new List<double>();
+                for (var i = 0; i < 60; i++)
+                {
+                    var t = Stopwatch.GetTimestamp();
+                    renderer.Lists.Build(host);
+                    times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                }
+                return Program.Median(times);
+            }
+            var all = Walk();
+            var mo = m.gameObject;
+            for (var i = 0; i < mo.childCount; i++)
+            {
+                var child = mo.GetChild(i);
+                if (!child.activeSelf)
+                {
+                    continue;
+                }
+                child.SetActive(false);
+                var without = Walk();
+                child.SetActive(true);
+                Console.WriteLine($"    walk without '{child.name}' ({child.childCount} children): {Program.Ms(without)} ms against {Program.Ms(all)} ms");
+            }
+            foreach (var r in host.Scenes.Roots)
+            {
+                Console.WriteLine($"    root '{r.name}' with {r.childCount} children");
+            }
+        }
         if (!variants)
         {
             return 0;

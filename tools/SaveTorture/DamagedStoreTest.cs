@@ -31,8 +31,7 @@ internal static class DamagedStoreTest
     {
         var played = Game.PlayedFolder("damaged-base");
         var baseDb = Path.Combine(played, "store.db");
-        // A longer record and a few more keys, so the file has pages of every kind to cut through.
-        Game.Sql(baseDb, "INSERT INTO kv VALUES('padding', hex(randomblob(20000)));");
+        Rewrite(baseDb, File.ReadAllText(Path.Combine(played, "device-id")).Trim());
         var pages = (int)(new FileInfo(baseDb).Length / PageSize);
 
         var damages = new List<Damage>();
@@ -46,6 +45,19 @@ internal static class DamagedStoreTest
                 damages.Add(new Damage($"cut inside page {k + 1} ({inside} bytes)", db => Truncate(db, inside), [Outcome.MovedAside]));
             }
         }
+        var values = Game.ReadStore(baseDb);
+        damages.Add(new Damage("only the record and its keys, cut inside the last page", db =>
+        {
+            // A small store whose last page belongs to the record: the integrity check passes, the first read fails.
+            File.Delete(db);
+            Game.Sql(db, "PRAGMA journal_mode=WAL; CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL);");
+            foreach (var (key, (bytes, _)) in values.Where(p => p.Key != "padding"))
+            {
+                Game.Sql(db, "INSERT INTO kv VALUES($k, CAST($v AS TEXT));", ("$k", key), ("$v", bytes));
+            }
+            Game.Sql(db, "PRAGMA wal_checkpoint(TRUNCATE);");
+            Truncate(db, new FileInfo(db).Length - PageSize + 1000);
+        }, [Outcome.MovedAside]));
         damages.Add(new Damage("a text file, not a database", db => File.WriteAllText(db, "not a database at all"), [Outcome.MovedAside]));
         damages.Add(new Damage("kv with other columns", db => Rebuild(db, "CREATE TABLE kv(k TEXT PRIMARY KEY, v TEXT); INSERT INTO kv VALUES('mus', 'x');"), [Outcome.MovedAside]));
         damages.Add(new Damage("kv without a primary key", db => Rebuild(db, "CREATE TABLE kv(key TEXT, value TEXT); INSERT INTO kv VALUES('mus', 'x');"), [Outcome.MovedAside]));
@@ -84,6 +96,25 @@ internal static class DamagedStoreTest
         var total = damages.Count + 1;
         Console.WriteLine($"damaged stores: {good} of {total} handled without a crash, a lock-out or a lost byte ({pages} pages cut at every boundary and inside each, empty, wrong schema, read-only, locked)");
         return good == total ? 0 : 1;
+    }
+
+    // The played store written again with more in it, the record last and long enough to run over several
+    // pages: so the file's last pages hold the record, and a cut there is one the record's first read meets.
+    private static void Rewrite(string db, string deviceId)
+    {
+        var values = Game.ReadStore(db);
+        File.Delete(db);
+        Game.Sql(db, "PRAGMA journal_mode=WAL; CREATE TABLE kv(key TEXT PRIMARY KEY, value TEXT NOT NULL); INSERT INTO kv VALUES('padding', hex(randomblob(12000)));");
+        foreach (var (key, (bytes, _)) in values.Where(p => p.Key != deviceId))
+        {
+            Game.Sql(db, "INSERT INTO kv VALUES($k, CAST($v AS TEXT));", ("$k", key), ("$v", bytes));
+        }
+        var record = System.Text.Encoding.UTF8.GetString(values[deviceId].Bytes);
+        // A member the record does not know is skipped when it loads, so the record stays the same record.
+        var longer = record[..record.LastIndexOf('}')] + ",\"zzPadding\":\"" + new string('x', 9000) + "\"}";
+        Game.Sql(db, "INSERT INTO kv VALUES($k, $v);", ("$k", deviceId), ("$v", longer));
+        // As the game leaves it after a clean quit: write-ahead mode, everything checkpointed into the file.
+        Game.Sql(db, "PRAGMA wal_checkpoint(TRUNCATE);");
     }
 
     private static string? Try(string played, Damage damage, out Outcome outcome)

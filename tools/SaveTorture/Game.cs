@@ -10,7 +10,10 @@ internal static class Game
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut);
 
-    private static string Dll => Path.Combine(AppContext.BaseDirectory, "HarvestHarbor.Desktop.dll");
+    /// <summary>The game to test: the one built beside this tool, or another build named by SAVE_TORTURE_GAME.</summary>
+    private static string Dll => Environment.GetEnvironmentVariable("SAVE_TORTURE_GAME") is { Length: > 0 } other
+        ? other
+        : Path.Combine(AppContext.BaseDirectory, "HarvestHarbor.Desktop.dll");
 
     /// <summary>Starts the game without a window on <paramref name="dataDir"/>.</summary>
     public static Process Start(string dataDir, params string[] args)

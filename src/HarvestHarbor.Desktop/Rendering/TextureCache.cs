@@ -20,7 +20,10 @@ public readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source,
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
+    /// <summary>The side of a map page; the interface's pictures are small and fill pages half as wide.</summary>
     public const int PageSize = 2048;
+
+    public const int InterfacePageSize = PageSize / 2;
 
     /// <summary>Pictures larger than this on a side keep a texture of their own.</summary>
     public const int MaxPacked = 1024;
@@ -97,7 +100,8 @@ public sealed class TextureCache : IDisposable
         }
         try
         {
-            if (_packed && image.Width <= MaxPacked && image.Height <= MaxPacked)
+            var most = group == Group.Interface ? InterfacePageSize / 2 : MaxPacked;
+            if (_packed && image.Width <= most && image.Height <= most)
             {
                 return Pack(image, group, info);
             }
@@ -164,12 +168,13 @@ public sealed class TextureCache : IDisposable
 
     private Page NewPage(Group group)
     {
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
+        var size = group == Group.Interface ? InterfacePageSize : PageSize;
+        var blank = Raylib.GenImageColor(size, size, new RlColor(0, 0, 0, 0));
         var texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var page = new Page(group, texture);
+        var page = new Page(group, texture, size);
         _pages.Add(page);
         return page;
     }
@@ -191,12 +196,15 @@ public sealed class TextureCache : IDisposable
     private sealed class Page
     {
         // The skyline: runs of columns (from X, Width wide) filled up to Y, left to right, covering the page's width.
-        private readonly List<(int X, int Width, int Y)> _sky = [(0, PageSize, 0)];
+        private readonly List<(int X, int Width, int Y)> _sky;
+        private readonly int _size;
 
-        public Page(Group group, Texture2D texture)
+        public Page(Group group, Texture2D texture, int size)
         {
             Group = group;
             Texture = texture;
+            _size = size;
+            _sky = [(0, size, 0)];
         }
 
         public Group Group { get; }
@@ -210,7 +218,7 @@ public sealed class TextureCache : IDisposable
             for (var i = 0; i < _sky.Count; i++)
             {
                 var x = _sky[i].X;
-                if (x + w > PageSize)
+                if (x + w > _size)
                 {
                     break;
                 }
@@ -220,7 +228,7 @@ public sealed class TextureCache : IDisposable
                 {
                     y = Math.Max(y, _sky[j].Y);
                 }
-                if (y + h <= PageSize && y + h < bestTop)
+                if (y + h <= _size && y + h < bestTop)
                 {
                     best = i;
                     bestY = y;

@@ -56,9 +56,10 @@ public static class FactoryTemplates
         }
         var top = MapTop(factory);
 
+        // On the roof, beside the place of the finished bubble, so both can show at once.
         var working = new GameObject("mGO_HieuUngSX");
         working.SetParent(root);
-        working.localPosition = new Vector3(top.X, top.Y + 0.5f, 0f);
+        working.localPosition = new Vector3(top.X + 0.8f, top.Y + 0.35f, 0f);
         var ws = working.AddComponent<SpriteRenderer>();
         ws.sortingLayer = "Effect";
         ws.sortingOrder = 3;

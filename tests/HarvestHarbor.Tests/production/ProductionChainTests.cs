@@ -135,3 +135,45 @@ public class ProductionChainTests
         Assert.Equal(AnimalState.Hungry, VatNuoiRules.State(coop.arrSX[0], Clock));
     }
 }
+
+/// <summary>The guide's steps at a factory and a pen.</summary>
+public class ProductionGuideTests
+{
+    [Fact]
+    public void The_guide_opens_the_factory_starts_a_product_and_moves_on_when_it_is_done()
+    {
+        using var host = ProductionTown.Open();
+        var mill = Factory(host);
+        P.mmmProductSaveSet("Wheat", 2);
+        P.HuongDan = HarvestHarbor.Tutorial.TutorialSteps.TapFactory;
+
+        host.Play(Play.Tap(Play.SpotOf(mill)), Play.Seconds(DialogUp));
+        Assert.True(Play.IsUp<DialogNhaMay>());
+        Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.StartProduction, P.HuongDan);
+
+        host.DropRecipe("Chicken Feed");
+        Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.ProductionDone, P.HuongDan);
+
+        // Finishing everything is the video's, and the guide does not let it run.
+        host.Play(Play.Tap("btnXemVideo"));
+        Assert.Contains(Notice(LoaiKey.lamtheohuongdan), Notices());
+
+        host.AdvanceClock(121);
+        host.RunSeconds(1.1f);
+        Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.CollectProduct, P.HuongDan);
+    }
+
+    [Fact]
+    public void In_the_guide_an_animal_eats_for_three_seconds()
+    {
+        using var host = ProductionTown.Open();
+        var coop = Pen(host);
+        host.Open(coop);
+        P.HuongDan = HarvestHarbor.Tutorial.TutorialSteps.FeedAnimal;
+
+        host.Feed(0);
+
+        Assert.InRange(coop.arrSX[0].mTimeEnd - Clock, 2, 3);
+        Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.FarewellTalk, P.HuongDan);
+    }
+}
