@@ -23,13 +23,13 @@ public class GuideTests
     }
 
     /// <summary>Nothing of the guide is left: no step, no dimming, no hand, no character, and the map moves.</summary>
-    private static void AssertGuideGone()
+    private static void AssertGuideGone(bool mapFree = true)
     {
         Assert.Equal(0, GameData.mPlayer!.HuongDan);
         Assert.False(G.nenden!.activeSelf);
         Assert.False(G.obBanTay!.gameObject.activeSelf);
         Assert.False(G.NhanVattalk!.activeSelf);
-        Assert.False(Manager.instance!.touchCamera!.isLocked);
+        Assert.Equal(mapFree, !Manager.instance!.touchCamera!.isLocked);
     }
 
     [Fact]
@@ -74,12 +74,10 @@ public class GuideTests
         Assert.Equal("ntm0i1", HandTarget?.name);
 
         host.Play(Play.FollowGuide());
-        AssertGuideGone();
-        if (DialogRegistry.Has(DialogType.DaiLyGift))
-        {
-            host.RunSeconds(1f);
-            Assert.Equal(DialogType.DaiLyGift, TavoDialogManager.mIns!.mDialogShowing?.mType);
-        }
+        host.RunSeconds(1f);
+        // The daily gift is up, holding the map still as a dialog does.
+        Assert.Equal(DialogType.DaiLyGift, TavoDialogManager.mIns!.mDialogShowing?.mType);
+        AssertGuideGone(mapFree: false);
         // The record keeps the end of the guide and what it built.
         host = host.SaveAndRestart();
         host.Play(Play.TownOpen());
