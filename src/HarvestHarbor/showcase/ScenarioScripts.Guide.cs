@@ -14,14 +14,11 @@ internal static class GuideScenarioScripts
         .Select(n => new Scenario("tutorial-" + n, run => To(n)))
         .ToImmutableArray();
 
-    /// <summary>The whole guide, to the daily gift it opens at its end (when the game has one).</summary>
+    /// <summary>The whole guide, to the daily gift it opens at its end.</summary>
     public static IEnumerator Whole(ScenarioRun run)
     {
         yield return Play.FollowGuide();
-        if (DialogRegistry.Has(DialogType.DaiLyGift))
-        {
-            yield return Play.Until(() => TavoDialogManager.mIns?.mDialogShowing is { mType: DialogType.DaiLyGift, isBusy: false }, "the daily gift to be up");
-        }
+        yield return Play.Until(() => TavoDialogManager.mIns?.mDialogShowing is { mType: DialogType.DaiLyGift, isBusy: false }, "the daily gift to be up");
     }
 
     private static IEnumerator To(int step)

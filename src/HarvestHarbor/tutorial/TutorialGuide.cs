@@ -233,16 +233,8 @@ public sealed class TutorialGuide : Component
         }
     }
 
-    /// <summary>The guide's last step opens the daily gift, once the game has one.</summary>
-    private static void OpenDailyGift()
-    {
-        if (!DialogRegistry.Has(DialogType.DaiLyGift))
-        {
-            Debug.Log("Tutorial: the game has no daily gift to open at the end of the guide");
-            return;
-        }
-        TavoDialogManager.mmmOpenOver(DialogType.DaiLyGift);
-    }
+    /// <summary>The guide's last step opens the daily gift.</summary>
+    private static void OpenDailyGift() => TavoDialogManager.mmmOpenOver(DialogType.DaiLyGift);
 
     // ---- The character ----------------------------------------------------------------------------------------
 

@@ -224,10 +224,7 @@ public sealed class ScenarioScriptTests
             case "tutorial":
                 Assert.Equal(0, P.HuongDan);
                 Assert.All(new[] { "ndb0i2", "nd0i1", "ncd0i1", "ntm0i1", "ntm0i2" }, b => Assert.NotNull(host.Scenes.Find(b)));
-                if (DialogRegistry.Has(DialogType.DaiLyGift))
-                {
-                    Assert.Equal(DialogType.DaiLyGift, TavoDialogManager.mIns!.mDialogShowing?.mType);
-                }
+                Assert.Equal(DialogType.DaiLyGift, TavoDialogManager.mIns!.mDialogShowing?.mType);
                 break;
             case var stop when stop.StartsWith("tutorial-", StringComparison.Ordinal):
                 // A stop is at its step, or at the next one where one action completes both.
