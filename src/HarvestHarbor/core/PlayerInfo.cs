@@ -130,5 +130,11 @@ public partial class PlayerInfo : TavoUserInfo
         // The registry's own clean-up of a loaded record: no null entries, no null names.
         mBuildingData ??= new BuildingData();
         mBuildingData.mmmLoadBegin();
+        mShipData ??= new ShipData();
+        mShipData.mmmLoadBegin();
+        mStoreData ??= new StoreData();
+        mStoreData.mmmLoadBegin();
+        xetaiData ??= new XetaiData();
+        xetaiData.mmmLoadBegin();
     }
 }

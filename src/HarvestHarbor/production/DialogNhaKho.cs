@@ -290,6 +290,8 @@ public sealed class DialogNhaKho : TavoDialog
         UpdateCapacity();
         mGo_Upgrade?.SetActive(false);
         chonShop(mIDTab);
+        // The materials left the stock: an order that needed them is no longer ready.
+        TownLink.checkDonHang();
         TownLink.AdvanceAt(TutorialSteps.UpgradeWarehouse);
         Fireworks();
         TownLink.mmmUIKhoText();

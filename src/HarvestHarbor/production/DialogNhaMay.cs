@@ -263,18 +263,54 @@ public sealed class DialogNhaMay : TavoDialog, IKeo
         }
         StopRoutine(_exit);
         nhaMay.TruNguyenLieu(nameVatPham);
-        Queue();
+        if (Queue() is { } widget && GameData.Products?.mmmProductGet(nameVatPham) is { } product)
+        {
+            StartRoutine(MaterialsInto(widget, product));
+        }
     }
 
-    private void Queue()
+    /// <summary>Queues the product over the zone; the widget of its slot, or none when it could not be queued.</summary>
+    private ItemSanXuat? Queue()
     {
         check = false;
-        if (nhaMay == null || GameData.Products?.mmmProductGet(nameVatPham) == null || !nhaMay.mmmQueue(nameVatPham))
+        if (nhaMay == null || buildingID == null || GameData.Products?.mmmProductGet(nameVatPham) == null || !nhaMay.mmmQueue(nameVatPham))
         {
-            return;
+            return null;
         }
         setIconDangSx();
         TownLink.AdvanceAt(TutorialSteps.StartProduction);
+        // The new product ends last, so it is the last busy slot.
+        var slot = NhaMayRules.CountIn(buildingID.arrSX, SlotState.Running, Clock) + NhaMayRules.CountIn(buildingID.arrSX, SlotState.Finished, Clock) - 1;
+        return slot >= 0 && slot < arrItemSanXuat.Count ? arrItemSanXuat[slot] : null;
+    }
+
+    /// <summary>The materials fly from the top of the drop zone into the slot, one icon per unit, a fifth of a second apart.</summary>
+    private IEnumerator MaterialsInto(ItemSanXuat widget, BaseProduct product)
+    {
+        var zone = widget.gameObject.parent;
+        var target = widget.GetComponent<RectTransform>()?.anchoredPosition ?? Vector2.Zero;
+        if (zone == null)
+        {
+            yield break;
+        }
+        var gap = Wait.Seconds(0.2f);
+        foreach (var m in product.arrBaseMaterial)
+        {
+            var picture = m.khoLoai == KhoLoai.usd
+                ? GameData.AssetData?.mmmItemIcon(Items.Usd) ?? "icons/money"
+                : GameData.Products?.mmmProductGet(m.name)?.iconOpen;
+            // Money comes as one icon; goods as one per unit, a handful at most.
+            var units = m.khoLoai == KhoLoai.usd ? 1 : Math.Clamp(m.mAmount, 1, 5);
+            for (var u = 0; u < units; u++)
+            {
+                var icon = UiKit.Image(zone, "flyMaterial", picture, new Vector2(0.5f, 1f), new Vector2(64, 64), new Vector2(0, -10));
+                icon.raycastTarget = false;
+                icon.preserveAspect = true;
+                icon.gameObject.TweenAnchorPos(target, 0.4f).SetEase(Ease.InQuad);
+                GameObject.Destroy(icon.gameObject, 0.45f);
+                yield return gap;
+            }
+        }
     }
 
     /// <summary>Opens the missing-materials dialog with exactly what is short for the recipe over the zone.</summary>

@@ -38,6 +38,7 @@ public sealed partial class Manager
     public List<GridObject> chuongVatNuois => buildings.chuongVatNuois;
     public List<GridObject> oDats => buildings.oDats;
     public List<GridObject> nhaGaras => buildings.nhaGaras;
+    public List<Component> arrThuyen => buildings.arrThuyen;
     public List<GridObject> nhaDans => buildings.nhaDans;
 
     /// <summary>Road drawing is on (the road panel sets it).</summary>

@@ -7,9 +7,8 @@ using HarvestHarbor.UI;
 namespace HarvestHarbor.World;
 
 /// <summary>
-/// A short, still tap on a landmark of the map (the market, the seaport, the truck market) while it has no
-/// building of its own: below its unlock level the ledger's level notice, from then on its dialog, and while
-/// the game lacks that dialog the "coming soon" notice. Each landmark's own building takes this over.
+/// A short, still tap on a landmark of the map (the market, the seaport, the truck market): below its unlock
+/// level the ledger's level notice, from then on its dialog.
 /// </summary>
 public sealed class LandmarkTap : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -40,7 +39,7 @@ public sealed class LandmarkTap : Component, IPointerDownHandler, IPointerUpHand
         {
             return;
         }
-        if (!p.isItemEnough(Items.Level, unlockLevel, false, true) || ComingSoon.IfMissing(mDialogType))
+        if (!p.isItemEnough(Items.Level, unlockLevel, false, true))
         {
             return;
         }

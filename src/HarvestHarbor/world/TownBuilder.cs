@@ -298,7 +298,7 @@ public static class TownBuilder
 
     // ---- Landmarks -------------------------------------------------------------------------
 
-    /// <summary>The dialog a tap on a landmark opens while that landmark has no building of its own.</summary>
+    /// <summary>The dialog a tap on a landmark opens.</summary>
     private static DialogType? StandInDialog(string landmark) => landmark switch
     {
         "market" => DialogType.DialogBanHang,

@@ -15,6 +15,9 @@ public sealed class TownBuildings
     /// <summary>The residential houses, which re-read their orders after every change of stock.</summary>
     public readonly List<GridObject> nhaDans = new();
 
+    /// <summary>The seaport's boats on the map; each boat adds itself when it starts.</summary>
+    public readonly List<Platform.Component> arrThuyen = new();
+
     /// <summary>Enters a factory, pen, crop plot, garage or house in its list once, by the first of those kinds it is; other buildings are not listed.</summary>
     public void Add(GridObject building)
     {

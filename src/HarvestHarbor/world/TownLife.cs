@@ -30,7 +30,7 @@ public sealed class TownLife : Component
     internal void Add(Motion motion)
     {
         _motions.Add(motion);
-        motion.SetSeen(Sees(Host.Camera.VisibleWorldRect(Host.Screen), motion));
+        motion.SetSeen(Sees(Host.Camera.VisibleWorldRect(Host.Screen), motion) && motion.IsWanted);
     }
 
     internal void Remove(Motion motion) => _motions.Remove(motion);
@@ -47,7 +47,7 @@ public sealed class TownLife : Component
         for (var i = 0; i < _motions.Count; i++)
         {
             var m = _motions[i];
-            m.SetSeen(Sees(view, m));
+            m.SetSeen(Sees(view, m) && m.IsWanted);
         }
     }
 
@@ -98,10 +98,27 @@ public sealed class TownLife : Component
         {
             Chimney(art, MainHouseChimney, 3);
         }
+        else if (FactoryChimneys.TryGetValue(sprite, out var chimney))
+        {
+            Chimney(art, chimney, 3, WorkingPart);
+        }
     }
 
-    /// <summary>Puffs rising in turn from a chimney at a point of the art.</summary>
-    public static void Chimney(GameObject art, Vector3 at, int puffs)
+    /// <summary>The child a factory shows while it works.</summary>
+    public const string WorkingPart = "mGO_HieuUngSX";
+
+    /// <summary>The chimney tops of the factory pictures that have one, from the picture's foot.</summary>
+    private static readonly FrozenDictionary<string, Vector3> FactoryChimneys = new Dictionary<string, Vector3>
+    {
+        ["buildings/factory/sugar_mill"] = new(0f, 3.44f, -0.02f),
+        ["buildings/factory/textile_mill"] = new(0.1f, 3.32f, -0.02f),
+        ["buildings/factory/bakery"] = new(0f, 1.87f, -0.02f),
+        ["buildings/factory/dairy"] = new(0f, 1.87f, -0.02f),
+        ["buildings/factory/jam_maker"] = new(0f, 1.87f, -0.02f),
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    /// <summary>Puffs rising in turn from a chimney at a point of the art; with <paramref name="whileShown"/>, only while that part of the building shows.</summary>
+    public static void Chimney(GameObject art, Vector3 at, int puffs, string whileShown = "")
     {
         for (var i = 0; i < puffs; i++)
         {
@@ -113,7 +130,9 @@ public sealed class TownLife : Component
             sr.sprite = PuffSprite;
             sr.sortingLayer = "Building";
             sr.color = Color.White.WithAlpha(0f);
-            puff.AddComponent<Smoke>().offset = i / (float)puffs;
+            var smoke = puff.AddComponent<Smoke>();
+            smoke.offset = i / (float)puffs;
+            smoke.whileShown = whileShown;
         }
     }
 
@@ -126,7 +145,15 @@ public sealed class TownLife : Component
 
         public bool IsPlaying => _tween is { IsPlaying: true };
 
+        /// <summary>Whether the motion should run at all, whatever the camera sees (smoke only while its building works).</summary>
+        public virtual bool IsWanted => true;
+
         protected abstract Tween Make();
+
+        /// <summary>Called when the motion stops being shown, to leave the object at rest.</summary>
+        protected virtual void Rest()
+        {
+        }
 
         protected override void Start()
         {
@@ -169,6 +196,7 @@ public sealed class TownLife : Component
             else
             {
                 _tween.Pause();
+                Rest();
             }
         }
 
@@ -259,6 +287,35 @@ public sealed class TownLife : Component
 
         /// <summary>Where in its cycle the puff starts, 0 to 1, so several puffs of one chimney follow each other.</summary>
         public float offset;
+
+        /// <summary>A child of the building that is shown while it works; the smoke rises only then. Empty: always.</summary>
+        public string whileShown = "";
+
+        private GameObject? _gate;
+
+        public override bool IsWanted => _gate == null || _gate.activeInHierarchy;
+
+        protected override void Start()
+        {
+            if (whileShown.Length > 0)
+            {
+                var root = gameObject;
+                while (root.parent != null && root.GetComponent<GridObject>() == null)
+                {
+                    root = root.parent;
+                }
+                _gate = root.FindChild(whileShown);
+            }
+            base.Start();
+        }
+
+        protected override void Rest()
+        {
+            if (_gate != null && GetComponent<SpriteRenderer>() is { } sr)
+            {
+                sr.color = sr.color.WithAlpha(0f);
+            }
+        }
 
         protected override Tween Make()
         {

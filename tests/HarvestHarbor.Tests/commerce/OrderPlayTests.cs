@@ -91,6 +91,26 @@ public class OrderPlayTests
     }
 
     [Fact]
+    public void Goods_spent_on_the_warehouse_upgrade_leave_an_order_that_needed_them_unready()
+    {
+        using var host = ProductionTown.Open();
+        var house = host.BuildHouse();
+        host.WaitForOrder(house);
+        // The order asks for all the bolts the town holds; the warehouse upgrade takes one of them.
+        var material = GameData.Catalog!.town.arrMaterialKho[0];
+        house.buildingID.arrND.Clear();
+        house.buildingID.arrND.Add(new HarvestHarbor.Catalog.NDNode(material, P.mmmProductSaveGet(material), 0));
+        Manager.instance!.checkDonHang();
+        Assert.True(house.checkHoanThanh);
+
+        host.Play(Play.Tap("btnKho"), Play.DialogUp<HarvestHarbor.Production.DialogNhaKho>(), Play.Tap("btnUpgrade"), Play.Tap("btnNangCap"), Play.Frames(2));
+        Assert.Equal(100, P.slkhomax);
+        Assert.False(house.checkHoanThanh);
+        Assert.False(house.Bubble!.GetChild(NhaDan.BubbleReady).activeSelf);
+        host.NoErrors();
+    }
+
+    [Fact]
     public void Without_the_goods_delivering_is_refused_and_the_find_button_leads_to_where_they_come_from()
     {
         using var host = ProductionTown.Open();

@@ -168,6 +168,24 @@ public sealed class ScenarioScriptTests
                 Assert.False(Manager.instance!.checkVeDuong || Manager.instance.checkHuyDuong);
                 Assert.Contains(Manager.instance.arrXe, car => car.icon!.activeSelf);
                 break;
+            case "daily-gift":
+                var day1 = host.Scenes.Find("day1")!.GetComponent<DailyGiftItem>()!;
+                Assert.True(day1.isCanClaim);
+                Assert.All(Enumerable.Range(2, 6), n => Assert.False(host.Scenes.Find("day" + n)!.GetComponent<DailyGiftItem>()!.isCanClaim));
+                GameData.mIns!.mmmSave();
+                var gifts = RecordJson.Deserialize<PlayerInfo>(host.Store().GetString(GameData.USER_ID))!.mDailyGift;
+                Assert.Equal(7, gifts.arrDailyDay.Count);
+                Assert.Equal(-1, gifts.homnay);
+                Assert.Equal(P.mDailyGift.arrDailyDay.Select(d => (d.loaiquatang, d.mName, d.slquatang)), gifts.arrDailyDay.Select(d => (d.loaiquatang, d.mName, d.slquatang)));
+                break;
+            case "online-gift":
+                Assert.Matches(@"^0[0-2]:[0-5]\d$", host.Scenes.Find("txtTime")!.GetComponent<Label>()!.text);
+                Assert.False(host.Scenes.Find("btnOnline")!.FindChild("notice")!.activeSelf);
+                break;
+            case "rate":
+                Assert.Equal("5/5 " + TavoLanguage.mmmTranslation("STAR"), DialogFrame.Caption(host.Scenes.Find("btnStar5")!.GetComponent<UIButtonScalse>()!)!.text);
+                Assert.False(P.isRated);
+                break;
             case "coin-offer":
                 Assert.True(Up<UIShopCoin>());
                 Assert.Equal("0/5", host.Scenes.Find("txtAdViewCount")!.GetComponent<Label>()!.text);
@@ -248,6 +266,54 @@ public sealed class ScenarioScreenshotTests
     private readonly ITestOutputHelper _output;
 
     public ScenarioScreenshotTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>The settled town is not a still picture: the same town a second later differs.</summary>
+    [Fact]
+    public async Task The_town_a_second_later_is_not_the_same_picture()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+        using var server = ScreenshotTests.XServer.Start(out var display, out var why);
+        if (display == null)
+        {
+            _output.WriteLine($"Screenshot test not run: {why}");
+            return;
+        }
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        var runs = new[] { "1", "2" }.Select(after => Task.Run(() =>
+        {
+            var dir = DesktopProcess.TempDir();
+            var png = Path.Combine(dir, "town.png");
+            var r = DesktopProcess.Run(["--scenario", "town", "--screenshot", png, "--after", after, "--data-dir", dir, "--seed", "1", "--clock", "2025-06-01T08:00:00Z"], env, timeoutSeconds: 150);
+            Assert.True(r.ExitCode == 0, $"after {after}: exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            return png;
+        })).ToArray();
+        var pngs = await Task.WhenAll(runs);
+        var a = Raylib.LoadImage(pngs[0]);
+        var b = Raylib.LoadImage(pngs[1]);
+        try
+        {
+            var differ = 0;
+            for (var y = 0; y < a.Height; y += 2)
+            {
+                for (var x = 0; x < a.Width; x += 2)
+                {
+                    var ca = Raylib.GetImageColor(a, x, y);
+                    var cb = Raylib.GetImageColor(b, x, y);
+                    differ += ca.R != cb.R || ca.G != cb.G || ca.B != cb.B ? 1 : 0;
+                }
+            }
+            _output.WriteLine($"{differ} sampled pixels differ");
+            Assert.True(differ > 200, $"only {differ} sampled pixels differ a second apart");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
 
     [Fact]
     public async Task Scenarios_write_their_moment_to_a_png()

@@ -24,6 +24,8 @@ public class FactoryTests
         Assert.True(Play.IsUp<DialogNhaMay>());
 
         host.DropRecipe("Chicken Feed");
+        // The wheat flies into the slot.
+        Assert.NotNull(Play.TryFind("dropZone/flyMaterial", out _));
         var first = mill.arrSX[0].mTimeEnd;
         Assert.Equal(Clock + 120, first, 0);
         host.DropRecipe("Chicken Feed");
@@ -78,6 +80,30 @@ public class FactoryTests
         host.DropRecipe("Cinnamon Roll");
         Assert.All(bakery.arrSX, s => Assert.Equal(0, s.mTimeEnd));
         Assert.Null(Engine.Scenes.FindFirst<ItemVatPhamKeo>());
+    }
+
+    [Fact]
+    public void Holding_a_recipe_shows_its_time_yield_and_each_material_held_against_needed()
+    {
+        using var host = ProductionTown.Open();
+        var mill = Factory(host);
+        P.mmmProductSaveSet("Wheat", 1);
+        host.Open(mill);
+        var bubble = DialogNhaMay.instance!.bubble!;
+        var entry = Spot.Of(Play.Find("sx_Chicken Feed"));
+        Assert.True(entry.TryLocate(true, out var at, out var why), why);
+
+        host.Input.PointerDown(at);
+        host.RunFrames(2);
+        Assert.True(bubble.IsShown);
+        Assert.Equal(("Chicken Feed", "2m 0s", "x1"), (bubble.txtName!.text, bubble.txtTime!.text, bubble.txtSlKho!.text));
+        var row = Assert.Single(bubble.rows!.children);
+        Assert.Equal("1/2", row.FindChild("txt")!.GetComponent<Label>()!.text);
+        Assert.Equal(DialogNhaKho.Red, row.FindChild("txt")!.GetComponent<Label>()!.color);
+
+        host.Input.PointerUp(at);
+        host.RunFrames(2);
+        Assert.False(bubble.IsShown);
     }
 
     [Fact]

@@ -78,28 +78,6 @@ public class HudButtonTests
         Engine.Scenes.Roots.Where(r => r.name == ThongBaoController.WorldTemplate && !r.IsDestroyed)
             .SelectMany(r => r.GetComponentsInChildren<Label>()).Select(l => l.text).ToList();
 
-    [Theory]
-    [InlineData("btnDaily")]
-    [InlineData("btnOnline")]
-    [InlineData("btnCang")]
-    [InlineData("btnNhaCho")]
-    public void A_button_whose_feature_the_game_lacks_says_it_is_coming_and_leaves_nothing_queued(string button)
-    {
-        using var host = TestHost.Town();
-        host.Play(Play.EndGuide());
-        P.mmmItemSet(Items.Level, 10);
-        TavoSystem.mmmEventCall(EmEventID.LEVEL_UP, null);
-        host.Play(Play.Shown("btnNhaCho"), Play.Tap(button));
-        Assert.Contains(ComingSoonText, OverlayNotices());
-        Assert.Null(Dialogs.mDialogShowing);
-        Assert.Empty(Dialogs.arrDialogStack);
-
-        // A dialog the game has still opens and closes as before, with nothing left queued behind it.
-        host.Play(Play.Seconds(1.1f), Play.Tap("btnKho"), Play.DialogUp<DialogNhaKho>(), Play.Tap("btnClose"), Play.DialogGone<DialogNhaKho>());
-        Assert.Null(Dialogs.mDialogShowing);
-        Assert.Empty(Dialogs.arrDialogStack);
-    }
-
     [Fact]
     public void The_coming_soon_notice_gives_way_to_the_real_dialog_once_it_is_registered()
     {
@@ -115,8 +93,10 @@ public class HudButtonTests
     [InlineData("market", 7, false)]
     [InlineData("market", 8, true)]
     [InlineData("seaport", 3, false)]
+    [InlineData("seaport", 4, true)]
+    [InlineData("truckmarket", 9, false)]
     [InlineData("truckmarket", 10, true)]
-    public void A_tap_on_a_landmark_without_its_building_names_its_level_until_then_and_says_it_is_coming_after(string landmark, int level, bool unlocked)
+    public void A_tap_on_a_landmark_names_its_level_until_then_and_opens_its_dialog_from_then_on(string landmark, int level, bool unlocked)
     {
         using var host = TestHost.Town();
         host.Play(Play.EndGuide());
@@ -128,9 +108,10 @@ public class HudButtonTests
         host.Play(Play.Seconds(1.1f), Play.Tap(Spot.World(area.WorldCenter)));
 
         var need = landmark switch { "market" => GameData.LV_UNLOCK_MARKET, "seaport" => GameData.LV_UNLOCK_SEAPORT, _ => GameData.LV_UNLOCK_TRUCK };
+        var dialog = landmark switch { "market" => DialogType.DialogBanHang, "seaport" => DialogType.DialogCangBien, _ => DialogType.DialogXeTaiBanHang };
         Assert.Equal(!unlocked, TownNotices().Contains(ThongBaoController.TextOf(LoaiKey.moocapdo, need)));
-        Assert.Equal(unlocked, OverlayNotices().Contains(ComingSoonText));
-        Assert.Null(Dialogs.mDialogShowing);
+        Assert.DoesNotContain(ComingSoonText, OverlayNotices());
+        Assert.Equal(unlocked ? dialog : null, Dialogs.mDialogShowing?.mType);
     }
 
     [Theory]

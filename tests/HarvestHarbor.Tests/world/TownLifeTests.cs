@@ -1,5 +1,7 @@
 using HarvestHarbor.Catalog;
+using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tests.Production;
 using HarvestHarbor.World;
 
 namespace HarvestHarbor.Tests.World;
@@ -41,5 +43,26 @@ public class TownLifeTests
         f.Host.RunSeconds(0.7f);
         Assert.NotEqual(hulls, boats.Select(b => b.gameObject.localPosition));
         Assert.Equal(angle, sails.localRotation);
+    }
+
+    [Fact]
+    public void A_factory_smokes_only_while_it_works()
+    {
+        using var host = ProductionTown.Open();
+        ProductionTown.P.mmmItemSet(Items.Level, 3);
+        var bakery = Commercial.Factory(host, Commercial.Bakery);
+        var puffs = bakery.gameObject.GetComponentsInChildren<TownLife.Smoke>(includeInactive: true);
+        Assert.Equal(3, puffs.Count);
+        host.RunSeconds(0.5f);
+        Assert.All(puffs, s => Assert.False(s.IsPlaying));
+        Assert.All(puffs, s => Assert.Equal(0f, s.GetComponent<SpriteRenderer>()!.color.a));
+
+        ProductionTown.P.mmmProductSaveSet("Wheat", 5);
+        host.Open(bakery);
+        host.DropRecipe("Bread");
+        host.RunSeconds(1f);
+        Assert.True(bakery.mGO_HieuUngSX!.activeSelf);
+        Assert.All(puffs, s => Assert.True(s.IsPlaying));
+        Assert.Contains(puffs, s => s.GetComponent<SpriteRenderer>()!.color.a > 0.1f);
     }
 }
