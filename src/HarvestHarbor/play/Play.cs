@@ -296,6 +296,23 @@ public static class Play
         yield return Until(() => !TutorialHooks.IsRunning, "the guide to end", () => "step " + TutorialHooks.Step);
     }
 
+    /// <summary>
+    /// Levels up one level at a time until <paramref name="level"/>: the experience the bar lacks is given as the
+    /// developer panel gives it, and each level-up dialog is closed with its own button, which pays its reward.
+    /// </summary>
+    public static IEnumerator ReachLevel(int level)
+    {
+        while (Player.mmmItemGetAmount(Items.Level) < level)
+        {
+            var before = Player.mmmItemGetAmount(Items.Level);
+            Town.TangKinhNghiem(Math.Max(0, Player.kinhnghiemmax - Player.kinhnghiem));
+            yield return DialogUp<DialogLenLevel>();
+            yield return Tap(Spot.Of(First<DialogLenLevel>().gameObject.FindDeep("btnClose")!));
+            yield return DialogGone<DialogLenLevel>();
+            yield return Until(() => Player.mmmItemGetAmount(Items.Level) > before, $"level {before + 1}", () => $"level {Player.mmmItemGetAmount(Items.Level)}");
+        }
+    }
+
     /// <summary>Waits for the HUD's side buttons, which come up at its next three-second refresh after the guide.</summary>
     public static IEnumerator HudReady() => Shown("btnKho");
 
