@@ -123,16 +123,21 @@ internal static class DamagedStoreTest
         var db = Path.Combine(data, "store.db");
         damage.Apply(db);
         var damaged = File.ReadAllBytes(db);
+        string? problem;
         try
         {
             var r = Game.Run(data, 120, "--headless-smoke", "3");
-            var log = Game.LogText(data);
-            return Judge(r, log, data, damaged, damage.Allowed, out outcome);
+            problem = Judge(r, Game.LogText(data), data, damaged, damage.Allowed, out outcome);
         }
         finally
         {
             damage.Undo?.Invoke(db);
         }
+        if (problem == null)
+        {
+            Remove(data);
+        }
+        return problem;
     }
 
     private static string? TryLocked(string played, out Outcome outcome)
@@ -158,7 +163,20 @@ internal static class DamagedStoreTest
         var r = Game.Run(data, 180, "--headless-smoke", "3");
         var log = Game.LogText(data);
         transaction.Rollback();
-        return Judge(r, log, data, before, [Outcome.KeptAsItIs], out outcome);
+        var problem = Judge(r, log, data, before, [Outcome.KeptAsItIs], out outcome);
+        other.Close();
+        if (problem == null)
+        {
+            Remove(data);
+        }
+        return problem;
+    }
+
+    private static void Remove(string data)
+    {
+        try { Directory.Delete(data, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     private static string? Judge(Game.Result r, string log, string data, byte[] damaged, Outcome[] allowed, out Outcome outcome)

@@ -313,8 +313,15 @@ public static class Play
         }
     }
 
-    /// <summary>Waits for the HUD's side buttons, which come up at its next three-second refresh after the guide.</summary>
-    public static IEnumerator HudReady() => Shown("btnKho");
+    /// <summary>
+    /// Waits for the HUD's side buttons, which come up at its next three-second refresh after the guide, and one
+    /// frame more: the column lays them out at the end of the frame they show in, a badged one at the top.
+    /// </summary>
+    public static IEnumerator HudReady()
+    {
+        yield return Shown("btnKho");
+        yield return null;
+    }
 
     /// <summary>Whether a dialog of the type is up: shown and done opening.</summary>
     public static bool IsUp<T>() where T : TavoDialog => Host.Scenes.FindFirst<T>() is { } d && d.gameObject.activeSelf && !d.isBusy;

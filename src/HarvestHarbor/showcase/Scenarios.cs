@@ -87,6 +87,9 @@ public static class Scenarios
         new("coin-offer", AdsScenarioScripts.CoinOffer),
         new("ad-video", AdsScenarioScripts.AdVideo),
         new("reward", AdsScenarioScripts.Reward),
+        new("daily-gift", EngagementScenarioScripts.DailyGift),
+        new("online-gift", EngagementScenarioScripts.OnlineGift),
+        new("rate", EngagementScenarioScripts.Rate),
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();

@@ -220,6 +220,30 @@ public class ContentLintTests
         return table;
     }
 
+    /// <summary>
+    /// The reader skips a line it cannot split and lets a later key win, so a half-merged file or a key added
+    /// twice would load without a word; here every line must be blank, a comment or one entry, each key once.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_language_line_is_an_entry_a_comment_or_blank_and_no_key_is_written_twice(string code)
+    {
+        ReadLanguage(code, out var lines);
+        var odd = new List<string>();
+        var seen = new HashSet<string>();
+        var twice = new List<string>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            if (line.Trim().Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split('=');
+            if (parts.Length != 2 || parts[0].Trim().Length == 0) { odd.Add($"{i + 1}: {line}"); continue; }
+            if (!seen.Add(parts[0].Trim().ToLowerInvariant())) twice.Add($"{i + 1}: {parts[0].Trim()}");
+        }
+        Assert.True(odd.Count == 0, $"lg/{code} has lines the game cannot read: {string.Join(" | ", odd)}");
+        Assert.True(twice.Count == 0, $"lg/{code} writes these keys twice: {string.Join(", ", twice)}");
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_catalogue_text_is_translated(string code)

@@ -175,6 +175,24 @@ public sealed class ScenarioScriptTests
                 Assert.False(Manager.instance!.checkVeDuong || Manager.instance.checkHuyDuong);
                 Assert.Contains(Manager.instance.arrXe, car => car.icon!.activeSelf);
                 break;
+            case "daily-gift":
+                var day1 = host.Scenes.Find("day1")!.GetComponent<DailyGiftItem>()!;
+                Assert.True(day1.isCanClaim);
+                Assert.All(Enumerable.Range(2, 6), n => Assert.False(host.Scenes.Find("day" + n)!.GetComponent<DailyGiftItem>()!.isCanClaim));
+                GameData.mIns!.mmmSave();
+                var gifts = RecordJson.Deserialize<PlayerInfo>(host.Store().GetString(GameData.USER_ID))!.mDailyGift;
+                Assert.Equal(7, gifts.arrDailyDay.Count);
+                Assert.Equal(-1, gifts.homnay);
+                Assert.Equal(P.mDailyGift.arrDailyDay.Select(d => (d.loaiquatang, d.mName, d.slquatang)), gifts.arrDailyDay.Select(d => (d.loaiquatang, d.mName, d.slquatang)));
+                break;
+            case "online-gift":
+                Assert.Matches(@"^0[0-2]:[0-5]\d$", host.Scenes.Find("txtTime")!.GetComponent<Label>()!.text);
+                Assert.False(host.Scenes.Find("btnOnline")!.FindChild("notice")!.activeSelf);
+                break;
+            case "rate":
+                Assert.Equal("5/5 " + TavoLanguage.mmmTranslation("STAR"), DialogFrame.Caption(host.Scenes.Find("btnStar5")!.GetComponent<UIButtonScalse>()!)!.text);
+                Assert.False(P.isRated);
+                break;
             case "coin-offer":
                 Assert.True(Up<UIShopCoin>());
                 Assert.Equal("0/5", host.Scenes.Find("txtAdViewCount")!.GetComponent<Label>()!.text);
