@@ -299,6 +299,7 @@ public static class Play
     /// <summary>
     /// Levels up one level at a time until <paramref name="level"/>: the experience the bar lacks is given as the
     /// developer panel gives it, and each level-up dialog is closed with its own button, which pays its reward.
+    /// Whatever a level opens after it (the rating question) is put off with the back key, as a player would.
     /// </summary>
     public static IEnumerator ReachLevel(int level)
     {
@@ -310,6 +311,12 @@ public static class Play
             yield return Tap(Spot.Of(First<DialogLenLevel>().gameObject.FindDeep("btnClose")!));
             yield return DialogGone<DialogLenLevel>();
             yield return Until(() => Player.mmmItemGetAmount(Items.Level) > before, $"level {before + 1}", () => $"level {Player.mmmItemGetAmount(Items.Level)}");
+            yield return Seconds(TavoDialog.AnimationSeconds + 0.2f);
+            for (var i = 0; i < 3 && TavoDialogManager.mIns?.mDialogShowing is { gameObject.activeSelf: true }; i++)
+            {
+                yield return Back();
+                yield return Seconds(TavoDialog.AnimationSeconds + 0.2f);
+            }
         }
     }
 
