@@ -35,7 +35,7 @@ namespace HarvestHarbor.Playing;
 /// that needs something waits for it up to <see cref="Limit"/> seconds of game time. Write a new step here
 /// when two features would otherwise each write their own.
 /// </summary>
-public static class Play
+public static partial class Play
 {
     /// <summary>How long a step waits for what it needs, in game seconds, before it fails.</summary>
     public const float Limit = 15f;

@@ -90,6 +90,8 @@ public static class Scenarios
         new("daily-gift", EngagementScenarioScripts.DailyGift),
         new("online-gift", EngagementScenarioScripts.OnlineGift),
         new("rate", EngagementScenarioScripts.Rate),
+        new("tutorial", GuideScenarioScripts.Whole),
+        .. GuideScenarioScripts.Steps,
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();

@@ -4,6 +4,7 @@ using HarvestHarbor.Core;
 using HarvestHarbor.Desktop;
 using HarvestHarbor.Engagement;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Production;
 using HarvestHarbor.Shops;
 using HarvestHarbor.Showcase;
@@ -20,7 +21,10 @@ namespace HarvestHarbor.Tests.Desktop;
 /// <summary>Every scenario's script, played headless on a fresh town, reaches the moment it names.</summary>
 public sealed class ScenarioScriptTests
 {
-    public static TheoryData<string> Names => new(Scenarios.Names);
+    // Of the guide's stops, the ones worth a picture; the guide's own test plays every step.
+    private static readonly string[] GuideStops = ["tutorial-2", "tutorial-5", "tutorial-10", "tutorial-19", "tutorial-29", "tutorial-36", "tutorial-40"];
+
+    public static TheoryData<string> Names => new(Scenarios.Names.Where(n => !n.StartsWith("tutorial-", StringComparison.Ordinal) || GuideStops.Contains(n)));
 
     private static PlayerInfo P => GameData.mPlayer!;
 
@@ -42,7 +46,7 @@ public sealed class ScenarioScriptTests
         var run = Scenarios.Start(name);
         host.RunUntil(() => run.IsFinished, 60f);
         Assert.True(run.Status == ScenarioStatus.Reached, run.Failure ?? "still at: " + run.Step);
-        Assert.False(TutorialHooks.IsRunning);
+        Assert.Equal(name.StartsWith("tutorial-", StringComparison.Ordinal), TutorialHooks.IsRunning);
         Check(name, host, run);
     }
 
@@ -248,6 +252,17 @@ public sealed class ScenarioScriptTests
                 Assert.True(Up<DialogXeTaiBanHang>());
                 Assert.All(Saved(host).xetaiData.arrXeTaiOrder, o => Assert.True(XeTaiRules.IsWaiting(o, TavoSystem.mTimeSystem)));
                 Assert.Equal(5, Saved(host).xetaiData.arrXeTaiOrder.Count);
+                break;
+            case "tutorial":
+                Assert.Equal(0, P.HuongDan);
+                Assert.All(new[] { "ndb0i2", "nd0i1", "ncd0i1", "ntm0i1", "ntm0i2" }, b => Assert.NotNull(host.Scenes.Find(b)));
+                Assert.Equal(DialogType.DaiLyGift, TavoDialogManager.mIns!.mDialogShowing?.mType);
+                break;
+            case var stop when stop.StartsWith("tutorial-", StringComparison.Ordinal):
+                // A stop is at its step, or at the next one where one action completes both.
+                var step = int.Parse(stop["tutorial-".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.InRange(P.HuongDan, step, step + 1);
+                Assert.True(Play.HandPoints || Play.GuideTalks, "the guide shows nothing at step " + P.HuongDan);
                 break;
             default:
                 Assert.Fail("no check for " + name);
