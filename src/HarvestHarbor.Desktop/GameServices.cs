@@ -104,6 +104,9 @@ internal static class GameServices
             [typeof(GameCatalog)] = catalogue,
             [typeof(SoundSet)] = SoundSynth.CreateAll(),
             [typeof(IAdKit)] = new Engagement.DeskAdNetwork(),
+            // The reminders a start schedules are written to the data folder; there is no store to review in.
+            [typeof(ILocalNotifications)] = new RecordedNotifications(Path.Combine(dataDir, RecordedNotifications.FileName)),
+            [typeof(IReviewService)] = new StandInReview(),
         };
     }
 }

@@ -35,7 +35,7 @@ namespace HarvestHarbor.Playing;
 /// that needs something waits for it up to <see cref="Limit"/> seconds of game time. Write a new step here
 /// when two features would otherwise each write their own.
 /// </summary>
-public static class Play
+public static partial class Play
 {
     /// <summary>How long a step waits for what it needs, in game seconds, before it fails.</summary>
     public const float Limit = 15f;
@@ -296,8 +296,15 @@ public static class Play
         yield return Until(() => !TutorialHooks.IsRunning, "the guide to end", () => "step " + TutorialHooks.Step);
     }
 
-    /// <summary>Waits for the HUD's side buttons, which come up at its next three-second refresh after the guide.</summary>
-    public static IEnumerator HudReady() => Shown("btnKho");
+    /// <summary>
+    /// Waits for the HUD's side buttons, which come up at its next three-second refresh after the guide, and one
+    /// frame more: the column lays them out at the end of the frame they show in, a badged one at the top.
+    /// </summary>
+    public static IEnumerator HudReady()
+    {
+        yield return Shown("btnKho");
+        yield return null;
+    }
 
     /// <summary>Whether a dialog of the type is up: shown and done opening.</summary>
     public static bool IsUp<T>() where T : TavoDialog => Host.Scenes.FindFirst<T>() is { } d && d.gameObject.activeSelf && !d.isBusy;

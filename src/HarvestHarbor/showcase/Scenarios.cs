@@ -83,6 +83,11 @@ public static class Scenarios
         new("coin-offer", AdsScenarioScripts.CoinOffer),
         new("ad-video", AdsScenarioScripts.AdVideo),
         new("reward", AdsScenarioScripts.Reward),
+        new("daily-gift", EngagementScenarioScripts.DailyGift),
+        new("online-gift", EngagementScenarioScripts.OnlineGift),
+        new("rate", EngagementScenarioScripts.Rate),
+        new("tutorial", GuideScenarioScripts.Whole),
+        .. GuideScenarioScripts.Steps,
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();

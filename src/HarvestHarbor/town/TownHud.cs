@@ -51,7 +51,7 @@ public static class TownHud
         m.mGoBtnNhaCho = SideButton(column.gameObject, "btnNhaCho", "landmarks/market", () => m.mmmButton(8), out m.mGO_NotiNhaCho);
 
         // Left column: online gift, rewarded video, developer panel.
-        m.mGO_Online = UiKit.IconButton(gui, "btnOnline", "icons/clock", TopLeft, 76f, () => ComingSoon.Show("the online gift"), new Vector2(52, -140)).gameObject;
+        m.mGO_Online = UiKit.IconButton(gui, "btnOnline", "icons/clock", TopLeft, 76f, null, new Vector2(52, -140)).gameObject;
         m.mGO_Ad = UiKit.IconButton(gui, "btnAd", "icons/ad", TopLeft, 76f, () => m.mmmButton(2), new Vector2(52, -230)).gameObject;
         m.mGO_Test = UiKit.IconButton(gui, "btnTest", "icons/dev", BottomLeft, 64f, () => m.mmmButton(3), new Vector2(48, 48)).gameObject;
 

@@ -11,5 +11,6 @@ public static class UIBoot
         host.Scenes.Register(GameData.LoadingSceneName, LoadingScene.Build);
         DialogTemplates.Register();
         NoticeTemplates.Register();
+        TavoItemManager.RegisterTemplates();
     }
 }

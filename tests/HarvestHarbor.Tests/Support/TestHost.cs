@@ -16,6 +16,8 @@ public static class TestHost
             [typeof(HarvestHarbor.Catalog.GameCatalog)] = Catalogue.Value,
             [typeof(IAudioService)] = new NullAudioService(),
             [typeof(SoundSet)] = Sounds.Value,
+            [typeof(ILocalNotifications)] = new RecordedNotifications(),
+            [typeof(IReviewService)] = new StandInReview(),
         };
         // Without an ad network the game shows no adverts, as on a machine that has none.
         if (ads != null)

@@ -4,6 +4,7 @@ using HarvestHarbor.Core;
 using HarvestHarbor.Desktop;
 using HarvestHarbor.Engagement;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Production;
 using HarvestHarbor.Shops;
 using HarvestHarbor.Showcase;
@@ -20,7 +21,10 @@ namespace HarvestHarbor.Tests.Desktop;
 /// <summary>Every scenario's script, played headless on a fresh town, reaches the moment it names.</summary>
 public sealed class ScenarioScriptTests
 {
-    public static TheoryData<string> Names => new(Scenarios.Names);
+    // Of the guide's stops, the ones worth a picture; the guide's own test plays every step.
+    private static readonly string[] GuideStops = ["tutorial-2", "tutorial-5", "tutorial-10", "tutorial-19", "tutorial-29", "tutorial-36", "tutorial-40"];
+
+    public static TheoryData<string> Names => new(Scenarios.Names.Where(n => !n.StartsWith("tutorial-", StringComparison.Ordinal) || GuideStops.Contains(n)));
 
     private static PlayerInfo P => GameData.mPlayer!;
 
@@ -35,7 +39,7 @@ public sealed class ScenarioScriptTests
         var run = Scenarios.Start(name);
         host.RunUntil(() => run.IsFinished, 60f);
         Assert.True(run.Status == ScenarioStatus.Reached, run.Failure ?? "still at: " + run.Step);
-        Assert.False(TutorialHooks.IsRunning);
+        Assert.Equal(name.StartsWith("tutorial-", StringComparison.Ordinal), TutorialHooks.IsRunning);
         Check(name, host, run);
     }
 
@@ -168,6 +172,24 @@ public sealed class ScenarioScriptTests
                 Assert.False(Manager.instance!.checkVeDuong || Manager.instance.checkHuyDuong);
                 Assert.Contains(Manager.instance.arrXe, car => car.icon!.activeSelf);
                 break;
+            case "daily-gift":
+                var day1 = host.Scenes.Find("day1")!.GetComponent<DailyGiftItem>()!;
+                Assert.True(day1.isCanClaim);
+                Assert.All(Enumerable.Range(2, 6), n => Assert.False(host.Scenes.Find("day" + n)!.GetComponent<DailyGiftItem>()!.isCanClaim));
+                GameData.mIns!.mmmSave();
+                var gifts = RecordJson.Deserialize<PlayerInfo>(host.Store().GetString(GameData.USER_ID))!.mDailyGift;
+                Assert.Equal(7, gifts.arrDailyDay.Count);
+                Assert.Equal(-1, gifts.homnay);
+                Assert.Equal(P.mDailyGift.arrDailyDay.Select(d => (d.loaiquatang, d.mName, d.slquatang)), gifts.arrDailyDay.Select(d => (d.loaiquatang, d.mName, d.slquatang)));
+                break;
+            case "online-gift":
+                Assert.Matches(@"^0[0-2]:[0-5]\d$", host.Scenes.Find("txtTime")!.GetComponent<Label>()!.text);
+                Assert.False(host.Scenes.Find("btnOnline")!.FindChild("notice")!.activeSelf);
+                break;
+            case "rate":
+                Assert.Equal("5/5 " + TavoLanguage.mmmTranslation("STAR"), DialogFrame.Caption(host.Scenes.Find("btnStar5")!.GetComponent<UIButtonScalse>()!)!.text);
+                Assert.False(P.isRated);
+                break;
             case "coin-offer":
                 Assert.True(Up<UIShopCoin>());
                 Assert.Equal("0/5", host.Scenes.Find("txtAdViewCount")!.GetComponent<Label>()!.text);
@@ -198,6 +220,17 @@ public sealed class ScenarioScriptTests
                 Assert.True(Up<DialogVatNuoi>());
                 var animals = ((ChuongVatNuoi)building!).arrSX.Select(s => VatNuoiRules.State(s, TavoSystem.mTimeSystem));
                 Assert.Equal(new[] { AnimalState.Ready, AnimalState.Eating }, animals);
+                break;
+            case "tutorial":
+                Assert.Equal(0, P.HuongDan);
+                Assert.All(new[] { "ndb0i2", "nd0i1", "ncd0i1", "ntm0i1", "ntm0i2" }, b => Assert.NotNull(host.Scenes.Find(b)));
+                Assert.Equal(DialogType.DaiLyGift, TavoDialogManager.mIns!.mDialogShowing?.mType);
+                break;
+            case var stop when stop.StartsWith("tutorial-", StringComparison.Ordinal):
+                // A stop is at its step, or at the next one where one action completes both.
+                var step = int.Parse(stop["tutorial-".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.InRange(P.HuongDan, step, step + 1);
+                Assert.True(Play.HandPoints || Play.GuideTalks, "the guide shows nothing at step " + P.HuongDan);
                 break;
             default:
                 Assert.Fail("no check for " + name);

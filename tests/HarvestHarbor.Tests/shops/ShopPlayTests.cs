@@ -1,3 +1,4 @@
+using HarvestHarbor.Engagement;
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
@@ -33,7 +34,7 @@ public class ShopPlayTests
         Manager.instance.TangKinhNghiem(P.kinhnghiemmax - P.kinhnghiem);
         host.Play(Play.DialogUp<DialogLenLevel>());
         host.TapAndWait("btnClose");
-        host.Play(Play.DialogGone<DialogLenLevel>());
+        host.Play(Play.DialogGone<DialogLenLevel>(), Play.DialogUp<UIRate>(), Play.Tap("btnLater"), Play.DialogGone<UIRate>());
         Assert.Equal("8", Manager.instance.txtShopNoti!.text);
         host.TapAndWait("btnShop");
         Assert.Equal(("2", "1", "2", "3", "8"), Badges(hub));

@@ -78,26 +78,6 @@ public class HudButtonTests
         Engine.Scenes.Roots.Where(r => r.name == ThongBaoController.WorldTemplate && !r.IsDestroyed)
             .SelectMany(r => r.GetComponentsInChildren<Label>()).Select(l => l.text).ToList();
 
-    [Theory]
-    [InlineData("btnDaily")]
-    [InlineData("btnOnline")]
-    public void A_button_whose_feature_the_game_lacks_says_it_is_coming_and_leaves_nothing_queued(string button)
-    {
-        using var host = TestHost.Town();
-        host.Play(Play.EndGuide());
-        P.mmmItemSet(Items.Level, 10);
-        TavoSystem.mmmEventCall(EmEventID.LEVEL_UP, null);
-        host.Play(Play.Shown("btnNhaCho"), Play.Tap(button));
-        Assert.Contains(ComingSoonText, OverlayNotices());
-        Assert.Null(Dialogs.mDialogShowing);
-        Assert.Empty(Dialogs.arrDialogStack);
-
-        // A dialog the game has still opens and closes as before, with nothing left queued behind it.
-        host.Play(Play.Seconds(1.1f), Play.Tap("btnKho"), Play.DialogUp<DialogNhaKho>(), Play.Tap("btnClose"), Play.DialogGone<DialogNhaKho>());
-        Assert.Null(Dialogs.mDialogShowing);
-        Assert.Empty(Dialogs.arrDialogStack);
-    }
-
     [Fact]
     public void The_coming_soon_notice_gives_way_to_the_real_dialog_once_it_is_registered()
     {

@@ -36,10 +36,13 @@ public class LevelUpTests
         Assert.Equal(290, max);
     }
 
+    // The town as the player finds it after the guide, with the HUD's first refresh done (it draws the daily gifts),
+    // and the rating prompt already answered, so a closed level-up leaves nothing up.
     private static GameHost TownWithoutTutorial()
     {
         var host = TestHost.Town();
-        host.Play(Play.EndGuide());
+        host.Play(Play.EndGuide(), Play.HudReady());
+        GameData.mPlayer!.isRated = true;
         return host;
     }
 
@@ -211,15 +214,8 @@ public class LevelUpTests
     public void A_level_up_tells_the_port_at_its_level_and_closing_asks_for_a_rating_away_from_the_landmark_levels(int from, int portChecks, bool rates)
     {
         using var host = TownWithoutTutorial();
-        DialogRegistry.Register(DialogType.UIRate, () =>
-        {
-            var root = new GameObject("UIRate");
-            root.SetActive(false);
-            root.AddComponent<RectTransform>().Stretch();
-            root.AddComponent<TavoDialog>();
-            return root;
-        });
         var p = GameData.mPlayer!;
+        p.isRated = false;
         var m = Manager.instance!;
         var port = m.mGoCangbien!.AddComponent<GateCount>();
         p.mmmItemSet(Items.Level, from);

@@ -1,3 +1,5 @@
+using HarvestHarbor.Playing;
+using HarvestHarbor.Engagement;
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Commerce;
@@ -70,7 +72,7 @@ public class PlaySessionTests
         try
         {
             // The tutorial is skipped from its bubble; the side buttons come with the next refresh.
-            Assert.Equal(100, P.HuongDan);
+            Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.TapGuide, P.HuongDan);
             host.Tap("btnSkip");
             Assert.Equal(0, P.HuongDan);
             host.RunSeconds(3.1f);
@@ -173,9 +175,11 @@ public class PlaySessionTests
             host.RunSeconds(0.6f);
             host.Tap("btnClose");
             Assert.Equal((coins, usd), (Coins, Usd));
-            // The rewards take off once the dialog has gone.
-            Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing == null && !NoFlyers(), 2f));
-            Assert.True(host.RunUntil(NoFlyers, 15f));
+            // The rewards take off once the dialog has gone; the rating prompt follows it, and the player puts it off.
+            Assert.True(host.RunUntil(() => !NoFlyers(), 2f));
+            host.Play(Play.DialogUp<UIRate>(), Play.Tap("btnLater"), Play.DialogGone<UIRate>());
+            Assert.False(P.isRated);
+            Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing == null && NoFlyers(), 15f));
             Assert.Equal((coins + 10, usd + 200), (Coins, Usd));
             host.RunSeconds(2f);
             Assert.Equal((coins + 10, usd + 200, 2), (Coins, Usd, P.mmmItemGetAmount(Items.Level)));

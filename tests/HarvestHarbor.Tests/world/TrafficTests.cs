@@ -39,7 +39,9 @@ public class TrafficTests
     [Fact]
     public void Cars_with_nowhere_to_go_leave_after_their_fourth_try_and_free_the_cells_they_held()
     {
-        using var f = new WorldFixture();
+        // Which car of the pair gives up first, and whether the other has tried its neighbour's cell by then, is down
+        // to the order they draw their directions in: this seed has both find the other's cell held.
+        using var f = new WorldFixture(seed: 1);
         var m = WorldFixture.Manager;
         f.LookAt(20, 27);
         // Two single cells apart from every other road, and a pair side by side.
@@ -61,7 +63,7 @@ public class TrafficTests
 
         // Each tries its four directions 0.01 s apart (one a fixed step) and gives up: no road, or held by the other.
         f.Host.RunSeconds(0.25f);
-        Assert.True(alone.IsDestroyed && left.IsDestroyed && right.IsDestroyed);
+        Assert.Equal((true, true, true), (alone.IsDestroyed, left.IsDestroyed, right.IsDestroyed));
         Assert.All(new[] { (18, 26), (20, 26), (21, 26) }, c => Assert.Equal(RoadValue.Open, m.mmmDuongGet(c.Item1, c.Item2)));
         Assert.Empty(CarsOn((18, 26), (20, 26), (21, 26)));
     }

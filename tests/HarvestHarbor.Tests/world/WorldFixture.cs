@@ -32,10 +32,10 @@ internal sealed class WorldFixture : IDisposable
 {
     public GameHost Host;
 
-    public WorldFixture(bool tutorialOver = true)
+    public WorldFixture(bool tutorialOver = true, int seed = 1234)
     {
         CountingHouse.Reset();
-        Host = TestHost.Create(Boot);
+        Host = TestHost.Create(Boot, seed);
         Host.Play(Play.TownOpen());
         if (tutorialOver)
         {

@@ -20,6 +20,7 @@ public static class LoadingScene
         new GameObject("TavoLanguage").AddComponent<TavoLanguage>();
         new GameObject("ControlAudio").AddComponent<ControlAudio>();
         new GameObject("TavoDialogManager").AddComponent<TavoDialogManager>();
+        new GameObject("TavoItemManager").AddComponent<TavoItemManager>();
         CreatingServices?.Invoke();
 
         var canvas = UiKit.Canvas("LoadingCanvas", 0);
