@@ -156,10 +156,15 @@ public abstract class ShopList : TavoDialog
         }
     }
 
-    /// <summary>Back to the shop's hub.</summary>
+    /// <summary>
+    /// Back to the shop's hub. The page leaves the dialog stack first: a page that keeps its place there (the
+    /// decorations, which come back after each placement) would otherwise return when the hub closes, and the
+    /// player could never leave the shop with the close button or the back key.
+    /// </summary>
     public virtual void mmmClose()
     {
         UiSound.Click();
+        TavoDialogManager.mIns?.arrDialogStack.RemoveAll(t => t == mType);
         TavoDialogManager.mmmOpenOver(DialogType.DialogShop);
     }
 

@@ -222,4 +222,27 @@ public class ShopTutorialTests
         Assert.Equal(step + 3, p.HuongDan);
         Assert.Contains(host.Scenes.FindAll<GridObject>(), b => b.checkMove && b.buildingID.emBuildType == kind && b.buildingID.mIDShop == slot);
     }
+
+    [Theory]
+    // Each page, closed with its close button or the back key, and the decorations after a cancelled placement
+    // (the one page that keeps its place on the dialog stack): the hub comes up, and closing it leaves the shop.
+    [InlineData(DialogShop.TabNhaDan, false, false)]
+    [InlineData(DialogShop.TabTrangTri, false, false)]
+    [InlineData(DialogShop.TabTrangTri, true, false)]
+    [InlineData(DialogShop.TabTrangTri, true, true)]
+    public void Closing_a_page_goes_to_the_hub_and_closing_the_hub_leaves_the_shop(int tab, bool backKey, bool afterCancelledPlacement)
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.EndGuide(), Play.HudReady());
+        P.mmmItemSet(Items.Usd, 5000);
+        host.OpenPage(tab);
+        if (afterCancelledPlacement)
+        {
+            host.Play(Play.Tap(ItemShop.EntryName(EmBuildType.trangtri, 0)), Play.MoveDialogUp(), Play.Tap("btnNo"), Play.DialogUp<ShopTrangTri>());
+        }
+        host.Play(backKey ? Play.Back() : Play.Tap("btnClose"), Play.DialogUp<DialogShop>());
+        host.Play(backKey ? Play.Back() : Play.Tap("btnClose"), Play.DialogGone<DialogShop>(), Play.Seconds(1f));
+        Assert.Null(TavoDialogManager.mIns!.mDialogShowing);
+        Assert.Empty(TavoDialogManager.mIns.arrDialogStack);
+    }
 }
