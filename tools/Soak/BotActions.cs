@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using HarvestHarbor.Commerce;
 using HarvestHarbor.Core;
+using HarvestHarbor.Engagement;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
 using HarvestHarbor.Production;
@@ -46,7 +47,14 @@ public static class BotActions
         new("buy land", "land", 2, BuyLand),
         new("warehouse", "warehouse", 4, Warehouse),
         new("pan the map", "camera", 3, Pan),
+        new("visit the port, market or truck market", "trade", 6, rnd => Visit(rnd, "btnCang", "btnNhaCho", "btnXeHang")),
+        new("open a gift", "gifts", 3, rnd => Visit(rnd, "btnDaily", "btnOnline")),
+        new("ask for an advert", "adverts", 2, rnd => Visit(rnd, "btnAd")),
+        new("watch or close an advert", "adverts", 4, Advert),
     ];
+
+    /// <summary>HUD buttons the bot leaves alone: the developer panel gives what no player can get.</summary>
+    private static readonly HashSet<string> Off = new(StringComparer.Ordinal) { "btnTest", "btnTestOff" };
 
     public static ActionKind Pick(IReadOnlyList<ActionKind> kinds, Random rnd)
     {
@@ -205,7 +213,7 @@ public static class BotActions
     private static IEnumerator TapHud(Random rnd)
     {
         yield return NoDialog();
-        var hud = Host.Scenes.FindAll<Component>().Where(b => IsButton(b) && b.gameObject.activeInHierarchy && b.gameObject.GetComponentInParent<TavoDialog>() == null && Reachable(b.gameObject)).Select(b => b.gameObject).Distinct().ToList();
+        var hud = Host.Scenes.FindAll<Component>().Where(b => IsButton(b) && !Off.Contains(b.gameObject.name) && b.gameObject.activeInHierarchy && b.gameObject.GetComponentInParent<TavoDialog>() == null && Reachable(b.gameObject)).Select(b => b.gameObject).Distinct().ToList();
         var button = Choose(rnd, hud, "a HUD button");
         LastDetail = button.name;
         yield return Play.Tap(Spot.Of(button));
@@ -224,6 +232,44 @@ public static class BotActions
         }
         var to = from + new Vector2(rnd.Next(-w / 3, w / 3), rnd.Next(-h / 3, h / 3));
         yield return Play.Drag([Spot.Screen(from), Spot.Screen(Vector2.Clamp(to, new Vector2(5, 5), new Vector2(w - 5, h - 5)))], framesPerLeg: 20);
+        yield return Play.Frames(30);
+    }
+
+    /// <summary>One of the feature's HUD buttons, then a longer go at the dialog it opens.</summary>
+    private static IEnumerator Visit(Random rnd, params string[] buttons)
+    {
+        yield return NoDialog();
+        var shown = buttons.Select(b => Play.TryFind(b, out _)).Where(b => b != null && Reachable(b)).ToList();
+        var button = Choose(rnd, shown, string.Join(" or ", buttons));
+        LastDetail = button!.name;
+        yield return Play.Tap(Spot.Of(button));
+        yield return Play.Frames(40);
+        yield return InDialog(rnd);
+        yield return InDialog(rnd);
+    }
+
+    /// <summary>An advert on screen is watched to its end or closed early; one asked for by a dialog loads first.</summary>
+    private static IEnumerator Advert(Random rnd)
+    {
+        if (Play.TryFind("btnWatch", out _) is { } watch && Reachable(watch) || Play.TryFind("btnXemVideo", out _) is { } video && Reachable(video))
+        {
+            var name = Play.TryFind("btnWatch", out _) != null ? "btnWatch" : "btnXemVideo";
+            LastDetail = name;
+            yield return Play.Tap(name);
+            yield return Play.Seconds(DeskAdNetwork.LoadSeconds + 0.5f);
+        }
+        if (Play.TryFind(DeskAdPanels.VideoName, out _) == null && Play.TryFind(DeskAdPanels.InterstitialName, out _) == null)
+        {
+            throw Nothing("an advert on screen");
+        }
+        var early = rnd.Next(2) == 0;
+        LastDetail += early ? " closed early" : " watched";
+        yield return early ? Play.Frames(rnd.Next(10, 120)) : Play.Seconds(DeskAdNetwork.VideoSeconds + 1f);
+        // A video stays up, its reward earned, until it is closed; an interstitial goes by itself.
+        if (Play.TryFind("btnAdClose", out _) is { } close && Reachable(close))
+        {
+            yield return Play.Tap("btnAdClose");
+        }
         yield return Play.Frames(30);
     }
 
@@ -491,9 +537,17 @@ public static class BotActions
     {
         Host.Input.PointerUp(Vector2.Zero);
         yield return null;
-        for (var i = 0; i < 8 && (TopDialog != null || GameData.isMove || Play.Town.checkVeDuong || Play.Town.checkHuyDuong); i++)
+        for (var i = 0; i < 8 && (TopDialog != null || AdvertUp || GameData.isMove || Play.Town.checkVeDuong || Play.Town.checkHuyDuong); i++)
         {
-            if (GameData.isMove && Play.TryFind("btnNo", out _) is { } no && Reachable(no))
+            if (Play.TryFind("btnAdClose", out _) is { } close && Reachable(close))
+            {
+                yield return Play.Tap("btnAdClose");
+            }
+            else if (AdvertUp)
+            {
+                yield return Play.Seconds(DeskAdNetwork.InterstitialSeconds + 0.5f);
+            }
+            else if (GameData.isMove && Play.TryFind("btnNo", out _) is { } no && Reachable(no))
             {
                 yield return Play.Tap("btnNo");
             }
@@ -509,6 +563,12 @@ public static class BotActions
         }
     }
 
+    /// <summary>No reward flies towards the HUD or waits to take off (quitting would credit it before the save).</summary>
+    private static bool NothingInTheAir() =>
+        Host.Scenes.FindFirst<RecieveCoin>() == null && Host.Scenes.FindFirst<TavoItemManagerFly>() == null && TavoItemManager.mIns is not { arrItemManagerBorn.Count: > 0 };
+
+    private static bool AdvertUp => Play.TryFind(DeskAdPanels.VideoName, out _) != null || Play.TryFind(DeskAdPanels.InterstitialName, out _) != null;
+
     /// <summary>The town at rest before a save: nothing open, nothing carried, no reward in the air.</summary>
     public static IEnumerator Settle()
     {
@@ -516,9 +576,9 @@ public static class BotActions
         for (var i = 0; i < 4; i++)
         {
             yield return Recover();
-            yield return Play.Until(() => Host.Scenes.FindFirst<RecieveCoin>() == null, "the rewards in the air to land");
+            yield return Play.Until(NothingInTheAir, "the rewards in the air to land");
             yield return Play.Seconds(1f);
-            if (TopDialog == null && !(GameData.mPlayer is { } p && p.kinhnghiem >= p.kinhnghiemmax))
+            if (TopDialog == null && !AdvertUp && UIReward.arrPlayerItems.Count == 0 && !(GameData.mPlayer is { } p && p.kinhnghiem >= p.kinhnghiemmax))
             {
                 break;
             }

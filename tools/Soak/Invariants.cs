@@ -16,12 +16,14 @@ public sealed class Invariants
     // The timed jobs seen running at the last look, by building and kind: their end times.
     private readonly Dictionary<string, double> _running = new(StringComparer.Ordinal);
     private int _lastFill = -1;
+    private double? _fullSince;
 
     /// <summary>Forgets what was seen, after a restart made every object anew.</summary>
     public void Reset()
     {
         _running.Clear();
         _lastFill = -1;
+        _fullSince = null;
     }
 
     public void Check(GameHost host)
@@ -35,6 +37,25 @@ public sealed class Invariants
         }
         Cars(m);
         Jobs(host, p);
+        // A full experience bar is a level-up on its way: it opens as soon as no dialog is up.
+        var ready = UI.TavoDialogManager.isReadyNow() && !GameData.isMove && !m.checkVeDuong && !m.checkHuyDuong;
+        if (p.kinhnghiemmax > 0 && p.kinhnghiem >= p.kinhnghiemmax && ready)
+        {
+            _fullSince ??= host.Time.UnscaledTime;
+            if (host.Time.UnscaledTime - _fullSince > 2.0)
+            {
+                throw new SoakFault("a full experience bar levels up once no dialog is up", $"{p.kinhnghiem}/{p.kinhnghiemmax} for {host.Time.UnscaledTime - _fullSince:0.0} s with no dialog up");
+            }
+        }
+        else
+        {
+            _fullSince = null;
+        }
+        // A reward the player earned is on screen until it is credited, never left waiting unseen.
+        if (Engagement.UIReward.arrPlayerItems.Count > 0 && host.Scenes.FindFirst<Engagement.UIReward>() is not { gameObject.activeSelf: true } && UI.TavoDialogManager.isReadyNow())
+        {
+            throw new SoakFault("an earned reward is shown until it is credited", "pending " + string.Join(",", Engagement.UIReward.arrPlayerItems.Select(i => $"{i.mItems}={i.mAmount}")) + ", on top: " + (UI.TavoDialogManager.mIns?.mDialogShowing?.GetType().Name ?? "nothing"));
+        }
     }
 
     private void Ledger(PlayerInfo p)
@@ -249,6 +270,10 @@ public sealed record TownPicture(List<string> Buildings, List<string> Roads, Lis
         foreach (var s in p.arrProductSave.OrderBy(s => s.name, StringComparer.Ordinal))
         {
             ledger.Append($"{s.name}={s.mAmount} ");
+        }
+        if (Engagement.UIReward.arrPlayerItems.Count > 0)
+        {
+            ledger.Append("pending reward " + string.Join(",", Engagement.UIReward.arrPlayerItems.Select(i => $"{i.mItems}={i.mAmount}")) + " ");
         }
         ledger.Append($"experience {p.kinhnghiem}/{p.kinhnghiemmax} residents {p.sodan}/{p.sodanmax} warehouse {p.slkho}/{p.slkhomax}");
         return new TownPicture(buildings, roads, locked, ledger.ToString());

@@ -183,6 +183,8 @@ public sealed class SoakRun
                 [typeof(GameCatalog)] = Catalogue.Value,
                 [typeof(IAudioService)] = new NullAudioService(),
                 [typeof(SoundSet)] = Sounds.Value,
+                // The desktop's advert stand-in: videos the bot can watch to the end or close early.
+                [typeof(IAdKit)] = new Engagement.DeskAdNetwork(),
             },
         });
         _host.Play(Play.TownOpen(), Play.EndGuide());
@@ -243,6 +245,7 @@ public sealed class SoakRun
     private void SaveAndRestart()
     {
         _host.Play(BotActions.Settle());
+        var settled = BotActions.State();
         var before = TownPicture.Of(Play.Town, Play.Player);
         var store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
         _host = _host.SaveAndRestart();
@@ -260,7 +263,7 @@ public sealed class SoakRun
         var after = TownPicture.Of(Play.Town, Play.Player);
         if (TownPicture.Compare(before, after) is { } difference)
         {
-            throw new SoakFault("the town after a restart equals the town before", difference);
+            throw new SoakFault("the town after a restart equals the town before", difference + "\n  before the restart: " + settled);
         }
         Remember($"   saved and restarted at {GameHours:0.00} h");
         _invariants.Reset();
@@ -315,6 +318,7 @@ public sealed class SoakRun
         else
         {
             w.WriteLine($"soak: stopped at action {Actions} ({GameHours:0.00} game hours), no fault so far");
+            w.WriteLine("  on screen: " + BotActions.State());
         }
         w.WriteLine($"  the last {_recent.Count} actions:");
         foreach (var line in _recent)
