@@ -297,6 +297,30 @@ public static partial class Play
     }
 
     /// <summary>
+    /// Levels up one level at a time until <paramref name="level"/>: the experience the bar lacks is given as the
+    /// developer panel gives it, and each level-up dialog is closed with its own button, which pays its reward.
+    /// Whatever a level opens after it (the rating question) is put off with the back key, as a player would.
+    /// </summary>
+    public static IEnumerator ReachLevel(int level)
+    {
+        while (Player.mmmItemGetAmount(Items.Level) < level)
+        {
+            var before = Player.mmmItemGetAmount(Items.Level);
+            Town.TangKinhNghiem(Math.Max(0, Player.kinhnghiemmax - Player.kinhnghiem));
+            yield return DialogUp<DialogLenLevel>();
+            yield return Tap(Spot.Of(First<DialogLenLevel>().gameObject.FindDeep("btnClose")!));
+            yield return DialogGone<DialogLenLevel>();
+            yield return Until(() => Player.mmmItemGetAmount(Items.Level) > before, $"level {before + 1}", () => $"level {Player.mmmItemGetAmount(Items.Level)}");
+            yield return Seconds(TavoDialog.AnimationSeconds + 0.2f);
+            for (var i = 0; i < 3 && TavoDialogManager.mIns?.mDialogShowing is { gameObject.activeSelf: true }; i++)
+            {
+                yield return Back();
+                yield return Seconds(TavoDialog.AnimationSeconds + 0.2f);
+            }
+        }
+    }
+
+    /// <summary>
     /// Waits for the HUD's side buttons, which come up at its next three-second refresh after the guide, and one
     /// frame more: the column lays them out at the end of the frame they show in, a badged one at the top.
     /// </summary>

@@ -28,6 +28,13 @@ public sealed class ScenarioScriptTests
 
     private static PlayerInfo P => GameData.mPlayer!;
 
+    /// <summary>The record as the store holds it after a save.</summary>
+    private static PlayerInfo Saved(GameHost host)
+    {
+        GameData.mIns!.mmmSave();
+        return RecordJson.Deserialize<PlayerInfo>(host.Store().GetString(GameData.USER_ID))!;
+    }
+
     private static bool Up<T>() where T : TavoDialog => Engine.Scenes.FindFirst<T>() is { } d && d.gameObject.activeSelf && !d.isBusy;
 
     [Theory]
@@ -220,6 +227,31 @@ public sealed class ScenarioScriptTests
                 Assert.True(Up<DialogVatNuoi>());
                 var animals = ((ChuongVatNuoi)building!).arrSX.Select(s => VatNuoiRules.State(s, TavoSystem.mTimeSystem));
                 Assert.Equal(new[] { AnimalState.Ready, AnimalState.Eating }, animals);
+                break;
+            case "market":
+            {
+                Assert.True(Up<DialogBanHang>());
+                var sale = Saved(host).mStoreData.arrStoreDataItem[0];
+                Assert.Equal(EmSlotStatus.dangban, BanHangRules.Status(sale, TavoSystem.mTimeSystem));
+                Assert.True(sale.slvp >= 1 && sale.gia > 0 && sale.name.Length > 0);
+                break;
+            }
+            case "seaport":
+            {
+                Assert.True(Up<DialogCangBien>());
+                var boat = Saved(host).mShipData.mmmShipDataItemGet(0);
+                Assert.Equal(EmShipStatus.dangmua, CangBienRules.Status(boat, TavoSystem.mTimeSystem));
+                Assert.Equal(ItemThungHang.thungDong, DialogCangBien.instance!.CrateOf(0)!.imgthung!.sprite);
+                break;
+            }
+            case "garage":
+                Assert.True(Up<DialogGara>());
+                Assert.True(((NhaGara)building!).buildingID.nameNlieu.Length > 0);
+                break;
+            case "truck-market":
+                Assert.True(Up<DialogXeTaiBanHang>());
+                Assert.All(Saved(host).xetaiData.arrXeTaiOrder, o => Assert.True(XeTaiRules.IsWaiting(o, TavoSystem.mTimeSystem)));
+                Assert.Equal(5, Saved(host).xetaiData.arrXeTaiOrder.Count);
                 break;
             case "tutorial":
                 Assert.Equal(0, P.HuongDan);
