@@ -137,6 +137,8 @@ public static class DesktopApp
     private static Action<GameHost> BootGame(AppOptions options) => host =>
     {
         Core.GameData.isTest = options.Debug;
+        // The log says which scene the game reached: a quit while it is still loading has nothing to save.
+        host.Scenes.SceneLoaded += scene => Debug.Log("Scene " + scene + " loaded");
         if (options.Language is { } code)
         {
             // The record exists once the first scene is built; the language loads from it just after.

@@ -110,8 +110,8 @@ internal static class TownDrawBench
             $"map {m.sizeX}x{m.sizeZ} cells, {host.Screen.Width}x{host.Screen.Height}, no vsync");
         Console.WriteLine($"  now:   {bare.Census}");
         Console.WriteLine($"  today: {bareToday.Census}");
-        Console.WriteLine($"  {renderer.Textures.Count} pictures in {renderer.Textures.Pages} atlas pages of {TextureCache.PageSize}x{TextureCache.PageSize} " +
-            $"({renderer.Textures.PackedPixels / (double)TextureCache.PageSize / TextureCache.PageSize:0.00} pages' worth of pictures); " +
+        Console.WriteLine($"  {renderer.Textures.Count} pictures in {renderer.Textures.Pages} atlas pages (map {TextureCache.PageSize}, interface {TextureCache.InterfacePageSize} pixels a side; " +
+            $"{renderer.Textures.PackedPixels / (double)TextureCache.PageSize / TextureCache.PageSize:0.00} map pages' worth of pictures); " +
             $"{renderer.ChunkTextures} ground chunks of {SceneRenderer.ChunkPixels}x{SceneRenderer.ChunkPixels} held");
         Console.WriteLine($"  screens' worth of pixels covered by the world's quads, by layer: now {bare.Coverage}; today {bareToday.Coverage}");
         if (bare.NotCopied.Length > 0)

@@ -90,6 +90,9 @@ public sealed class DrawLists
 
     private int _walk;
 
+    // The phase the next group met for the first time takes, counted in walks.
+    private int _phases;
+
     // The box of the pictures met so far in the innermost group being walked; open when something in it has no known bounds.
     private bool _boxHas;
     private bool _boxOpen;
@@ -280,8 +283,11 @@ public sealed class DrawLists
         group.Min = _boxMin;
         group.Max = _boxMax;
         group.World = world;
-        // Groups look again at different walks, so no one frame walks them all.
-        group.WalkedAt = _walk - (int)((uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(group) % RecheckWalks);
+        // Groups look again at different walks, so no one frame walks them all: a group met for the first time
+        // takes the next phase in turn (its first look again comes that much sooner), and from then on it is
+        // looked at every RecheckWalks walks. The phase is given once; taking it off at every walk would shorten
+        // the group's own period instead, down to a walk every frame.
+        group.WalkedAt = group.WalkedAt == int.MinValue ? _walk - _phases++ % RecheckWalks : _walk;
         var (innerHas, innerOpen, innerMin, innerMax) = (_boxHas, _boxOpen, _boxMin, _boxMax);
         (_boxHas, _boxOpen, _boxMin, _boxMax) = (outerHas, outerOpen | innerOpen, outerMin, outerMax);
         if (innerHas)

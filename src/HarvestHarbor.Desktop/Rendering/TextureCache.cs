@@ -166,12 +166,18 @@ public sealed class TextureCache : IDisposable
         return new SpriteTexture(page.Texture, new Rectangle(spot.X + 1f, spot.Y + 1f, w, h), info);
     }
 
-    private Page NewPage(Group group)
+    private unsafe Page NewPage(Group group)
     {
         var size = group == Group.Interface ? InterfacePageSize : PageSize;
-        var blank = Raylib.GenImageColor(size, size, new RlColor(0, 0, 0, 0));
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // Made empty on the GL side: no page-sized picture is built in memory first.
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = size,
+            Height = size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var page = new Page(group, texture, size);

@@ -21,7 +21,7 @@ public sealed class DialogBanHang : TavoDialog
     public const string KeyPrice = "Price";
     public const string KeySold = "Sold";
 
-    public const string sprLock = "crates/crate_locked";
+    public const string sprLock = "ui/panel_dark";
     public const string sprUnLock = "ui/slot";
 
     public const float SlotSpacingX = 180f;
@@ -106,12 +106,10 @@ public sealed class DialogBanHang : TavoDialog
         TavoSystem.mmmRemoveAllChildFromTranform(content);
         arrItemHangHoa.Clear();
         var products = GameData.Products?.products ?? new();
-        var k = 0;
         foreach (var product in BanHangRules.Sellable(products, p.mmmItemGetAmount(Items.Level), p.mmmProductSaveGet))
         {
             var entry = Templates.Create(item, content);
             entry.name = "hang_" + product.name;
-            entry.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -EntryHeight * (k + 0.5f));
             var hang = entry.GetComponent<ItemHangHoa>()!;
             hang.dialog = this;
             hang.product = product;
@@ -121,13 +119,28 @@ public sealed class DialogBanHang : TavoDialog
             }
             hang.mmmCheckSl();
             arrItemHangHoa.Add(hang);
+        }
+        LayoutList();
+        scrollRect?.ResetPosition();
+    }
+
+    /// <summary>Stacks the goods still shown from the top, so a good that ran out leaves no gap.</summary>
+    public void LayoutList()
+    {
+        var k = 0;
+        foreach (var hang in arrItemHangHoa)
+        {
+            if (!hang.gameObject.activeSelf)
+            {
+                continue;
+            }
+            hang.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -EntryHeight * (k + 0.5f));
             k++;
         }
-        if (content.GetComponent<RectTransform>() is { } crt)
+        if (content?.GetComponent<RectTransform>() is { } crt)
         {
             crt.sizeDelta = new Vector2(crt.sizeDelta.X, EntryHeight * k);
         }
-        scrollRect?.ResetPosition();
     }
 
     /// <summary>Rewrites the stock of every listed good.</summary>
@@ -137,6 +150,7 @@ public sealed class DialogBanHang : TavoDialog
         {
             hang.mmmCheckSl();
         }
+        LayoutList();
     }
 
     /// <summary>Each slot's lock or open look from the number of unlocked slots; only the first locked shows its price.</summary>
@@ -424,6 +438,9 @@ public sealed class DialogBanHang : TavoDialog
         money.raycastTarget = false;
         slot.txtThu = UiKit.Label(sold.gameObject, "txtThu", "", 30f, Bottom, new Vector2(150, 40), new Vector2(0, 30));
 
+        var padlock = UiKit.Image(root, "padlock", "icons/lock", Centre, new Vector2(70, 70), new Vector2(0, 16));
+        padlock.raycastTarget = false;
+        slot.mPadlock = padlock.gameObject;
         var locked = UiKit.Node(root, "lock", Centre, new Vector2(160, 200));
         slot.mLock = locked.gameObject;
         var coin = UiKit.Image(locked.gameObject, "coin", "icons/coin", Bottom, new Vector2(44, 44), new Vector2(-34, 34));

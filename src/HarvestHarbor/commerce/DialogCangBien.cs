@@ -113,7 +113,7 @@ public sealed class DialogCangBien : TavoDialog
         {
             return;
         }
-        foreach (var sp in content.GetComponentsInChildren<ItemSpThuyen>())
+        foreach (var sp in content.GetComponentsInChildren<ItemSpThuyen>(includeInactive: true))
         {
             sp.checkCapDo();
         }

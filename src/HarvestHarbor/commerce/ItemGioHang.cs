@@ -20,6 +20,7 @@ public sealed class ItemGioHang : Component
 
     public Image? background;
     public GameObject? mLock;
+    public GameObject? mPadlock;
     public Label? txtGiaMo;
     public GameObject? mEmpty;
     public GameObject? mOnSale;
@@ -80,6 +81,7 @@ public sealed class ItemGioHang : Component
             // Only the first locked slot carries its price: it is the only one that can be bought.
             var first = idgiohang == slots.Count;
             mLock?.SetActive(first);
+            mPadlock?.SetActive(true);
             if (first && txtGiaMo != null)
             {
                 txtGiaMo.text = DialogXeTaiBanHang.Num(store.giamogiohang);
@@ -89,6 +91,7 @@ public sealed class ItemGioHang : Component
         }
         checkmokhoa = true;
         mLock?.SetActive(false);
+        mPadlock?.SetActive(false);
         if (background != null)
         {
             background.sprite = DialogBanHang.sprUnLock;

@@ -35,7 +35,7 @@ namespace HarvestHarbor.Playing;
 /// that needs something waits for it up to <see cref="Limit"/> seconds of game time. Write a new step here
 /// when two features would otherwise each write their own.
 /// </summary>
-public static class Play
+public static partial class Play
 {
     /// <summary>How long a step waits for what it needs, in game seconds, before it fails.</summary>
     public const float Limit = 15f;
@@ -294,6 +294,30 @@ public static class Play
         }
         yield return Tap("btnSkip");
         yield return Until(() => !TutorialHooks.IsRunning, "the guide to end", () => "step " + TutorialHooks.Step);
+    }
+
+    /// <summary>
+    /// Levels up one level at a time until <paramref name="level"/>: the experience the bar lacks is given as the
+    /// developer panel gives it, and each level-up dialog is closed with its own button, which pays its reward.
+    /// Whatever a level opens after it (the rating question) is put off with the back key, as a player would.
+    /// </summary>
+    public static IEnumerator ReachLevel(int level)
+    {
+        while (Player.mmmItemGetAmount(Items.Level) < level)
+        {
+            var before = Player.mmmItemGetAmount(Items.Level);
+            Town.TangKinhNghiem(Math.Max(0, Player.kinhnghiemmax - Player.kinhnghiem));
+            yield return DialogUp<DialogLenLevel>();
+            yield return Tap(Spot.Of(First<DialogLenLevel>().gameObject.FindDeep("btnClose")!));
+            yield return DialogGone<DialogLenLevel>();
+            yield return Until(() => Player.mmmItemGetAmount(Items.Level) > before, $"level {before + 1}", () => $"level {Player.mmmItemGetAmount(Items.Level)}");
+            yield return Seconds(TavoDialog.AnimationSeconds + 0.2f);
+            for (var i = 0; i < 3 && TavoDialogManager.mIns?.mDialogShowing is { gameObject.activeSelf: true }; i++)
+            {
+                yield return Back();
+                yield return Seconds(TavoDialog.AnimationSeconds + 0.2f);
+            }
+        }
     }
 
     /// <summary>

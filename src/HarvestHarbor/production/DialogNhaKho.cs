@@ -347,7 +347,8 @@ public sealed class DialogNhaKho : TavoDialog
                 {
                     TownLink.MoveCam(pos.position);
                 }
-                if (GameObject.Find("btnShop") is { } shop)
+                // The HUD is hidden under the dialog: the hand finds the shop button once the warehouse has closed.
+                if (TownLink.ShopButton is { } shop)
                 {
                     TownLink.PointHand?.Invoke(shop, false);
                 }

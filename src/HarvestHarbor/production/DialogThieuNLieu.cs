@@ -1,8 +1,10 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Production;
@@ -57,6 +59,23 @@ public sealed class DialogThieuNLieu : TavoDialog
         if (mTextCoin != null)
         {
             mTextCoin.text = mCoinNeed.ToString(CultureInfo.InvariantCulture);
+        }
+        if (TownLink.IsTutorial)
+        {
+            RestartRoutine(ref corTutorial, TutorialRoutine());
+        }
+    }
+
+    public GameObject? mGoBtnCoin;
+    public RoutineHandle? corTutorial;
+
+    // The guide's first production may lack materials: it points at paying for them, which starts production.
+    private IEnumerator TutorialRoutine()
+    {
+        yield return Wait.Seconds(0.6f);
+        if (TownLink.HuongDan == TutorialSteps.StartProduction && mGoBtnCoin != null)
+        {
+            TownLink.PointHand?.Invoke(mGoBtnCoin, false);
         }
     }
 

@@ -238,6 +238,7 @@ public static class FactoryTemplates
         info.wrap = true;
         d.mRT_Content = UiKit.Node(p, "mRT_Content", Centre, new Vector2(size.X - 60, ShortfallCell.Y), new Vector2(0, 10)).gameObject;
         var buy = UiKit.Button(p, "btnCoin", "ui/button_yellow", Bottom, new Vector2(280, 84), d.btnCoin, new Vector2(0, 66));
+        d.mGoBtnCoin = buy.gameObject;
         UiKit.TextKey(buy.gameObject, "text", KeyBuy, 30f, new Vector2(0.36f, 0.5f), new Vector2(150, 60));
         UiKit.Image(buy.gameObject, "icon", "icons/coin", new Vector2(0.66f, 0.5f), new Vector2(50, 50)).raycastTarget = false;
         d.mTextCoin = UiKit.Label(buy.gameObject, "mTextCoin", "5", 34f, new Vector2(0.86f, 0.5f), new Vector2(80, 60));

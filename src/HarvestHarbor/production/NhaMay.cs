@@ -118,6 +118,7 @@ public sealed class NhaMay : GridObject, INhaMay, Manager.IHintTarget
     private IEnumerator Poll()
     {
         var second = Wait.Seconds(1f);
+        var worked = false;
         while (true)
         {
             mmmUISanxuatXong();
@@ -125,10 +126,15 @@ public sealed class NhaMay : GridObject, INhaMay, Manager.IHintTarget
             if (current < 0)
             {
                 ShowWorking(null);
-                TownLink.AdvanceAt(TutorialSteps.ProductionDone);
-                TownLink.AdvanceAt(TutorialSteps.StartProduction);
+                // Only a product that finished moves the guide on, never a factory that had nothing to make.
+                if (worked)
+                {
+                    TownLink.AdvanceAt(TutorialSteps.ProductionDone);
+                    TownLink.AdvanceAt(TutorialSteps.StartProduction);
+                }
                 yield break;
             }
+            worked = true;
             ShowWorking(arrSX[current].name);
             yield return second;
         }

@@ -38,6 +38,9 @@ public static class TownLink
     /// <summary>The fireworks at a world point.</summary>
     public static void BanPhaoHoa(Vector3 position) => Manager.instance?.BanPhaoHoa(position.X, position.Y);
 
+    /// <summary>The HUD's shop button, where the guide sends the player next.</summary>
+    public static GameObject? ShopButton => Manager.instance?.mGO_BtnShop is { IsDestroyed: false } b ? b : null;
+
     /// <summary>The warehouse landmark of the town, when the town has one.</summary>
     public static GameObject? WareHouse => Manager.instance?.mGoWareHouse is { IsDestroyed: false } w ? w : null;
 

@@ -222,7 +222,9 @@ public sealed class ShopThuongMai : ShopList
 
     public override EmBuildType Kind => EmBuildType.nhathuongmai;
 
-    protected override (int Step, int Entry)[] TutorialTargets => new[] { (TutorialSteps.BuyCommercial, 0), (TutorialSteps.BuyCommercial2, 1) };
+    // The building bought at the first commercial step stands by the second one, so its entry has hidden itself
+    // and the other of the two open entries comes first in the row.
+    protected override (int Step, int Entry)[] TutorialTargets => new[] { (TutorialSteps.BuyCommercial, 0), (TutorialSteps.BuyCommercial2, 0) };
 
     protected override void Awake()
     {

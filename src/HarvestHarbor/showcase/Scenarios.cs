@@ -77,6 +77,10 @@ public static class Scenarios
         new("shop-houses", ScenarioScripts.ShopHouses),
         new("order-board", ScenarioScripts.OrderBoard),
         new("community-unlock", ScenarioScripts.CommunityUnlock),
+        new("market", TradeScenarioScripts.Market),
+        new("seaport", TradeScenarioScripts.Seaport),
+        new("garage", TradeScenarioScripts.Garage),
+        new("truck-market", TradeScenarioScripts.TruckMarket),
         new("land", WorldScenarioScripts.Land),
         new("road", WorldScenarioScripts.Road),
         new("traffic", WorldScenarioScripts.Traffic),
@@ -86,6 +90,8 @@ public static class Scenarios
         new("daily-gift", EngagementScenarioScripts.DailyGift),
         new("online-gift", EngagementScenarioScripts.OnlineGift),
         new("rate", EngagementScenarioScripts.Rate),
+        new("tutorial", GuideScenarioScripts.Whole),
+        .. GuideScenarioScripts.Steps,
     ];
 
     public static readonly ImmutableArray<string> Names = All.Select(s => s.Name).ToImmutableArray();

@@ -1,20 +1,18 @@
-using HarvestHarbor.Platform;
+using HarvestHarbor.Tutorial;
 
 namespace HarvestHarbor.Town;
 
-// The guide's dimming layer and the one control it leaves lit.
+// The guide's operations as the rest of the town asks for them; the guide itself lives on its own canvas.
 public sealed partial class Manager
 {
-    /// <summary>The dimming layer over the HUD while the guide points at one control.</summary>
-    public GameObject? nenden;
+    private static TutorialGuide? Guide => TutorialGuide.instance is { IsDestroyed: false } g ? g : null;
 
-    /// <summary>The control the guide lit, and the canvas order it had before.</summary>
-    public GameObject? obChon;
+    /// <summary>Completes the running step of the tutorial (or, outside it, sends the guide's character away).</summary>
+    public void ClickNhanVatHuongDan() => Guide?.ClickNhanVatHuongDan();
 
-    /// <summary>Hides the dimming layer and returns the lit control to its normal drawing and input.</summary>
-    public void removeCoponent()
-    {
-        nenden?.SetActive(false);
-        obChon = null;
-    }
+    /// <summary>Hides the dimming and returns the lit control to its normal drawing and input.</summary>
+    public void removeCoponent() => Guide?.removeCoponent();
+
+    /// <summary>Ends the tutorial at once.</summary>
+    public void mmmHideTutorial() => Guide?.mmmHideTutorial();
 }

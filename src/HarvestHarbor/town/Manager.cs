@@ -71,6 +71,8 @@ public sealed partial class Manager : Component
                 {
                     touchCamera.isLocked = false;
                 }
+                // The guide's character comes in with its first line.
+                ClickNhanVatHuongDan();
             }
             else if (p.HuongDan > 0)
             {

@@ -22,8 +22,7 @@ public static class TownScene
         var manager = managerObj.AddComponent<Manager>();
         new GameObject("PoolManager").AddComponent<PoolManager>();
         manager.touchCamera = new GameObject("Main Camera").AddComponent<TouchCamera>();
-        var hud = TownHud.Build(manager);
-        Tutorial.TavoTutorialTalk.Build(hud);
+        TownHud.Build(manager);
         var dialogs = UiKit.Canvas("DialogCanvas", DialogSortingOrder);
         if (TavoDialogManager.mIns is { } dm)
         {
@@ -32,6 +31,11 @@ public static class TownScene
             dm.arrGO_Base_Display.Add(manager.GUI!);
         }
         manager.FlyCanvas = UiKit.Canvas("FlyCanvas", Manager.FlyCanvasSortingOrder);
+        // The guide draws over the dialogs: its dimming, character, instruction bubble, banner, and the hand on top.
+        var guide = Tutorial.TutorialGuide.Build();
+        Tutorial.TavoTutorialTalk.Build(guide.gameObject);
+        Tutorial.GameTutorial.Build(guide.gameObject);
+        guide.obBanTay!.gameObject.SetAsLastSibling();
         UiKit.Canvas(ThongBaoController.OverlayName, OverlaySortingOrder);
         new GameObject("ThongBaoController").AddComponent<ThongBaoController>();
         Building?.Invoke(manager);

@@ -87,7 +87,7 @@ public sealed class TavoTutorialTalk : Component
         if (step != mID_HuongDan)
         {
             mID_HuongDan = step;
-            Show(TutorialSteps.IsIntro(step) && TutorialHooks.OnStepCompleted == null ? IntroLine : KeyOf(step));
+            Show(KeyOf(step));
         }
     }
 
@@ -125,10 +125,6 @@ public sealed class TavoTutorialTalk : Component
         _ => "",
     };
 
-    // The introduction has no instruction of its own: the guide's character says its first line. While the
-    // guide is not in the game, the bubble says that line, so the player knows what the skip is for.
-    private const string IntroLine = "introskip";
-
     private void Show(string key)
     {
         _shownKey = key;
@@ -159,6 +155,8 @@ public sealed class TavoTutorialTalk : Component
         TutorialHooks.End();
         Manager.instance?.UnlockCam();
         Manager.instance?.removeCoponent();
+        // Nothing the guide showed stays: its hand, its character and a line still waiting on a timer.
+        Manager.instance?.mmmHideTutorial();
         isCheck = false;
         gameObject.SetActive(false);
     }
@@ -204,20 +202,21 @@ public sealed class TavoTutorialTalk : Component
         gameObject.SetActive(false);
     }
 
-    public static TavoTutorialTalk Build(GameObject hud)
+    /// <summary>The bubble sits low in the middle, above the placement panel's buttons, on the guide's canvas.</summary>
+    public static TavoTutorialTalk Build(GameObject canvas)
     {
-        var root = UiKit.Node(hud, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 170), new Vector2(-130, 110)).gameObject;
+        var root = UiKit.Node(canvas, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 150), new Vector2(-60, 262)).gameObject;
         var talk = root.AddComponent<TavoTutorialTalk>();
         // Tappable only for a line outside the tutorial, so during the guide taps pass through to the town.
-        var bubble = UiKit.Button(root, "talkBubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 150), talk.mmmTapTalk).GetComponent<Image>()!;
+        var bubble = UiKit.Button(root, "talkBubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 140), talk.mmmTapTalk).GetComponent<Image>()!;
         bubble.raycastTarget = false;
         talk.mTalk = bubble.gameObject;
         // A landmark's line outside the tutorial is a bubble the back key closes; the guide's own lines stay.
         BackPopup.Mark(bubble.gameObject, talk.mmmCloseTalk).isOpen = () => !TutorialHooks.IsRunning;
-        var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 26f, new Vector2(0.5f, 0.5f), new Vector2(520, 110), new Vector2(0, 8), UiKit.TextDark, outline: false);
+        var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(530, 104), new Vector2(0, 6), UiKit.TextDark, outline: false);
         text.wrap = true;
         talk.mTextTalk = text;
-        talk.mBtnSkip = UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(140, 60), talk.mmmBtnSkip, new Vector2(100, -30), "Skip", 26f, captionIsKey: true).gameObject;
+        talk.mBtnSkip = UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(130, 56), talk.mmmBtnSkip, new Vector2(80, -40), "Skip", 26f, captionIsKey: true).gameObject;
         return talk;
     }
 }

@@ -69,13 +69,14 @@ public class HostileMachineTests
         using var game = DesktopProcess.Start(["--headless-smoke", "3600", "--data-dir", data, "--seed", "3"], NoDisplay);
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!File.Exists(Path.Combine(data, "harvest-harbor.log")) || !Log(data).Contains("TavoSystem Time=", StringComparison.Ordinal))
+        // The signal goes once the town is in play: the loading screen has nothing to save yet. The limit only
+        // stops a game that never gets there; a loaded machine may take a while.
+        var deadline = DateTime.UtcNow.AddSeconds(120);
+        while (!File.Exists(Path.Combine(data, "harvest-harbor.log")) || !Log(data).Contains($"Scene {HarvestHarbor.Core.GameData.TownSceneName} loaded", StringComparison.Ordinal))
         {
-            Assert.True(DateTime.UtcNow < deadline && !game.HasExited, "the game did not start");
+            Assert.True(DateTime.UtcNow < deadline && !game.HasExited, "the game did not reach the town");
             await Task.Delay(50);
         }
-        await Task.Delay(1500);
         Assert.Equal(0, Kill(game.Id, signal));
         Assert.True(game.WaitForExit(30_000), "the game did not quit on " + name);
 

@@ -219,6 +219,33 @@ public sealed class DrawListsTests : IDisposable
         Assert.Contains("far part", Listed());
     }
 
+    [Fact]
+    public void Still_groups_out_of_view_are_each_looked_at_once_every_few_walks_and_never_all_in_one_walk()
+    {
+        var dir = Directory.CreateTempSubdirectory("hh-group").FullName;
+        File.WriteAllText(Path.Combine(dir, SpriteManifest.FileName), """{ "ppu": 100, "sprites": { "pic": { "w": 100, "h": 100 } } }""");
+        var lists = new DrawLists(SpriteManifest.Load(dir));
+        _host.Screen.Width = 1280;
+        _host.Screen.Height = 720;
+        // Two pictures a group: a skipped group counts once among the culled, a walked one once for each picture.
+        for (var g = 0; g < DrawLists.RecheckWalks; g++)
+        {
+            var root = new GameObject("group " + g) { localPosition = new Vector3(40f + g, 0f, 0f) };
+            root.AddComponent<CullGroup>();
+            Sprite("a", parent: root).sprite = "pic";
+            Sprite("b", parent: root).sprite = "pic";
+        }
+        lists.Build(_host);
+        Assert.Equal(2 * DrawLists.RecheckWalks, lists.Culled);
+        var walked = new List<int>();
+        for (var walk = 0; walk < 2 * DrawLists.RecheckWalks; walk++)
+        {
+            lists.Build(_host);
+            walked.Add(lists.Culled - DrawLists.RecheckWalks);
+        }
+        Assert.All(walked, n => Assert.Equal(1, n));
+    }
+
     private static GameObject Ui(string name, GameObject parent, Vector2 anchor, Vector2 size, Vector2 pos)
     {
         var go = new GameObject(name);

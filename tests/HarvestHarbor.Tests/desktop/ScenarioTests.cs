@@ -4,6 +4,7 @@ using HarvestHarbor.Core;
 using HarvestHarbor.Desktop;
 using HarvestHarbor.Engagement;
 using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
 using HarvestHarbor.Production;
 using HarvestHarbor.Shops;
 using HarvestHarbor.Showcase;
@@ -20,9 +21,19 @@ namespace HarvestHarbor.Tests.Desktop;
 /// <summary>Every scenario's script, played headless on a fresh town, reaches the moment it names.</summary>
 public sealed class ScenarioScriptTests
 {
-    public static TheoryData<string> Names => new(Scenarios.Names);
+    // Of the guide's stops, the ones worth a picture; the guide's own test plays every step.
+    private static readonly string[] GuideStops = ["tutorial-2", "tutorial-5", "tutorial-10", "tutorial-19", "tutorial-29", "tutorial-36", "tutorial-40"];
+
+    public static TheoryData<string> Names => new(Scenarios.Names.Where(n => !n.StartsWith("tutorial-", StringComparison.Ordinal) || GuideStops.Contains(n)));
 
     private static PlayerInfo P => GameData.mPlayer!;
+
+    /// <summary>The record as the store holds it after a save.</summary>
+    private static PlayerInfo Saved(GameHost host)
+    {
+        GameData.mIns!.mmmSave();
+        return RecordJson.Deserialize<PlayerInfo>(host.Store().GetString(GameData.USER_ID))!;
+    }
 
     private static bool Up<T>() where T : TavoDialog => Engine.Scenes.FindFirst<T>() is { } d && d.gameObject.activeSelf && !d.isBusy;
 
@@ -35,7 +46,7 @@ public sealed class ScenarioScriptTests
         var run = Scenarios.Start(name);
         host.RunUntil(() => run.IsFinished, 60f);
         Assert.True(run.Status == ScenarioStatus.Reached, run.Failure ?? "still at: " + run.Step);
-        Assert.False(TutorialHooks.IsRunning);
+        Assert.Equal(name.StartsWith("tutorial-", StringComparison.Ordinal), TutorialHooks.IsRunning);
         Check(name, host, run);
     }
 
@@ -216,6 +227,42 @@ public sealed class ScenarioScriptTests
                 Assert.True(Up<DialogVatNuoi>());
                 var animals = ((ChuongVatNuoi)building!).arrSX.Select(s => VatNuoiRules.State(s, TavoSystem.mTimeSystem));
                 Assert.Equal(new[] { AnimalState.Ready, AnimalState.Eating }, animals);
+                break;
+            case "market":
+            {
+                Assert.True(Up<DialogBanHang>());
+                var sale = Saved(host).mStoreData.arrStoreDataItem[0];
+                Assert.Equal(EmSlotStatus.dangban, BanHangRules.Status(sale, TavoSystem.mTimeSystem));
+                Assert.True(sale.slvp >= 1 && sale.gia > 0 && sale.name.Length > 0);
+                break;
+            }
+            case "seaport":
+            {
+                Assert.True(Up<DialogCangBien>());
+                var boat = Saved(host).mShipData.mmmShipDataItemGet(0);
+                Assert.Equal(EmShipStatus.dangmua, CangBienRules.Status(boat, TavoSystem.mTimeSystem));
+                Assert.Equal(ItemThungHang.thungDong, DialogCangBien.instance!.CrateOf(0)!.imgthung!.sprite);
+                break;
+            }
+            case "garage":
+                Assert.True(Up<DialogGara>());
+                Assert.True(((NhaGara)building!).buildingID.nameNlieu.Length > 0);
+                break;
+            case "truck-market":
+                Assert.True(Up<DialogXeTaiBanHang>());
+                Assert.All(Saved(host).xetaiData.arrXeTaiOrder, o => Assert.True(XeTaiRules.IsWaiting(o, TavoSystem.mTimeSystem)));
+                Assert.Equal(5, Saved(host).xetaiData.arrXeTaiOrder.Count);
+                break;
+            case "tutorial":
+                Assert.Equal(0, P.HuongDan);
+                Assert.All(new[] { "ndb0i2", "nd0i1", "ncd0i1", "ntm0i1", "ntm0i2" }, b => Assert.NotNull(host.Scenes.Find(b)));
+                Assert.Equal(DialogType.DaiLyGift, TavoDialogManager.mIns!.mDialogShowing?.mType);
+                break;
+            case var stop when stop.StartsWith("tutorial-", StringComparison.Ordinal):
+                // A stop is at its step, or at the next one where one action completes both.
+                var step = int.Parse(stop["tutorial-".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.InRange(P.HuongDan, step, step + 1);
+                Assert.True(Play.HandPoints || Play.GuideTalks, "the guide shows nothing at step " + P.HuongDan);
                 break;
             default:
                 Assert.Fail("no check for " + name);

@@ -151,12 +151,12 @@ public class ProductionGuideTests
         Assert.True(Play.IsUp<DialogNhaMay>());
         Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.StartProduction, P.HuongDan);
 
-        host.DropRecipe("Chicken Feed");
-        Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.ProductionDone, P.HuongDan);
-
         // Finishing everything is the video's, and the guide does not let it run.
         host.Play(Play.Tap("btnXemVideo"));
         Assert.Contains(Notice(LoaiKey.lamtheohuongdan), Notices());
+
+        host.DropRecipe("Chicken Feed");
+        Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.ProductionDone, P.HuongDan);
 
         host.AdvanceClock(121);
         host.RunSeconds(1.1f);

@@ -15,7 +15,8 @@ public class NewGameTests
         Assert.Equal((1, 100, 2000), (p.mmmItemGetAmount(Items.Level), p.mmmItemGetAmount(Items.Coin), p.mmmItemGetAmount(Items.Usd)));
         Assert.Equal((5, 40, 0, 10, 50, 100), (p.sodan, p.sodanmax, p.kinhnghiem, p.kinhnghiemmax, p.slkhomax, p.sltienmodat));
         Assert.Equal(new[] { 1, 1, 1 }, p.arrMaterialOdat);
-        Assert.Equal(100, p.HuongDan);
+        // The manager starts the guide at once: its character says the first line and waits for a tap.
+        Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.TapGuide, p.HuongDan);
         Assert.Equal(1, p.mmmProductSaveGet("Chicken Feed"));
         var vehicleGoods = TestHost.Catalog.products.mmmProductsOf(HarvestHarbor.Catalog.KhoLoai.vpoto).ToList();
         Assert.NotEmpty(vehicleGoods);

@@ -72,7 +72,7 @@ public class PlaySessionTests
         try
         {
             // The tutorial is skipped from its bubble; the side buttons come with the next refresh.
-            Assert.Equal(100, P.HuongDan);
+            Assert.Equal(HarvestHarbor.Tutorial.TutorialSteps.TapGuide, P.HuongDan);
             host.Tap("btnSkip");
             Assert.Equal(0, P.HuongDan);
             host.RunSeconds(3.1f);

@@ -110,7 +110,7 @@ public sealed class TavoItemManagerFly : Component
     public static GameObject Build()
     {
         var root = new GameObject(TavoItemManager.FlyTemplate);
-        root.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(64, 64));
+        root.AddComponent<RectTransform>().Anchor(Vector2.Zero, new Vector2(48, 48));
         var fly = root.AddComponent<TavoItemManagerFly>();
         fly.mImg = root.AddComponent<Image>();
         fly.mImg.raycastTarget = false;

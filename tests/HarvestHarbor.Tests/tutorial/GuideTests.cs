@@ -1,0 +1,120 @@
+using System.Numerics;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
+using HarvestHarbor.Shops;
+using HarvestHarbor.Tests.Support;
+using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
+using HarvestHarbor.UI;
+
+namespace HarvestHarbor.Tests.Tutorial;
+
+public class GuideTests
+{
+    private static TutorialGuide G => TutorialGuide.instance!;
+
+    private static GameObject? HandTarget => G.obBanTay is { gameObject.activeSelf: true } h ? h.mTarget : null;
+
+    private static Vector2 HandPoint(GameHost host)
+    {
+        var canvas = G.GetComponent<Canvas>()!;
+        return canvas.CanvasToScreen(G.obBanTay!.mHand!.GetComponent<RectTransform>()!.anchoredPosition);
+    }
+
+    /// <summary>Nothing of the guide is left: no step, no dimming, no hand, no character, and the map moves.</summary>
+    private static void AssertGuideGone(bool mapFree = true)
+    {
+        Assert.Equal(0, GameData.mPlayer!.HuongDan);
+        Assert.False(G.nenden!.activeSelf);
+        Assert.False(G.obBanTay!.gameObject.activeSelf);
+        Assert.False(G.NhanVattalk!.activeSelf);
+        Assert.Equal(mapFree, !Manager.instance!.touchCamera!.isLocked);
+    }
+
+    [Fact]
+    public void A_new_game_is_guided_through_the_whole_first_session_to_the_daily_gift()
+    {
+        var host = TestHost.Town();
+        // The character greets the player; tapping it moves to the shop step with the shop button lit.
+        Assert.Equal(TutorialSteps.TapGuide, GameData.mPlayer!.HuongDan);
+        Assert.True(G.NhanVattalk!.activeSelf);
+        Assert.Equal(TavoLanguage.mmmTranslation("hfanaaphael"), G.txtTalk!.text);
+        host.Play(Play.FollowGuide(TutorialSteps.OpenShopForPlot));
+        host.RunFrames(2);
+        var shop = Manager.instance!.mGO_BtnShop!;
+        Assert.Same(shop, G.obChon);
+        Assert.Same(shop, HandTarget);
+        Assert.True(G.nenden!.activeSelf);
+        // Only the lit control takes a tap: the dimming covers the rest of the screen.
+        Assert.Same(shop, host.Input.Raycast(shop.GetComponent<RectTransform>()!.ScreenRect.center)?.GetComponentInParent<UIButtonScalse>()?.gameObject);
+        Assert.Equal("pane0", host.Input.Raycast(new Vector2(640, 200))?.name);
+        // The hand follows its target when the window changes size.
+        host.Screen.Width = 1600;
+        host.Screen.Height = 900;
+        host.RunFrames(1);
+        Assert.InRange(Vector2.Distance(HandPoint(host), shop.GetComponent<RectTransform>()!.ScreenRect.center), 0f, 20f);
+        host.Screen.Width = 1280;
+        host.Screen.Height = 720;
+        host.RunFrames(1);
+
+        // Confirming the plot completes two steps at once; a second later the hand is on the town's plot.
+        host.Play(Play.FollowGuide(TutorialSteps.PlacePlot), Play.Until(() => HandTarget?.name == "btnYes", "the hand on Yes"));
+        host.Play(Play.Tap("btnYes"));
+        Assert.Equal(TutorialSteps.TapEmptyPlot, GameData.mPlayer.HuongDan);
+        host.RunSeconds(1.1f);
+        Assert.Equal("ndb0i0", HandTarget?.name);
+
+        // After production starts the guide moves on by itself, then points at the pen.
+        host.Play(Play.FollowGuide(TutorialSteps.ProductionDone));
+        Assert.Equal(TutorialSteps.ProductionDone, GameData.mPlayer.HuongDan);
+        host.RunSeconds(1.1f);
+        Assert.Equal(TutorialSteps.CollectProduct, GameData.mPlayer.HuongDan);
+        host.RunSeconds(1.1f);
+        Assert.Equal("ntm0i1", HandTarget?.name);
+
+        host.Play(Play.FollowGuide());
+        host.RunSeconds(1f);
+        // The daily gift is up, holding the map still as a dialog does.
+        Assert.Equal(DialogType.DaiLyGift, TavoDialogManager.mIns!.mDialogShowing?.mType);
+        AssertGuideGone(mapFree: false);
+        // The record keeps the end of the guide and what it built.
+        host = host.SaveAndRestart();
+        host.Play(Play.TownOpen());
+        Assert.Equal(0, GameData.mPlayer!.HuongDan);
+        foreach (var name in new[] { "ndb0i2", "nd0i1", "ncd0i1", "ntm0i1", "ntm0i2" })
+        {
+            Assert.NotNull(GameObject.Find(name));
+        }
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(TutorialSteps.OpenShopForPlot, "btnSkip")]
+    [InlineData(TutorialSteps.DropSeed, "btnSkipTut")]
+    [InlineData(TutorialSteps.OpenShopForHouse, "btnSkip")]
+    [InlineData(TutorialSteps.BuyCommercial, "btnSkipTut")]
+    public void Skipping_at_any_step_ends_the_guide_and_frees_every_button(int step, string skip)
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.FollowGuide(step), Play.GuideShows(), Play.Seconds(2f));
+        host.Play(Play.Tap(skip));
+        host.RunSeconds(2.5f);
+        AssertGuideGone();
+        TavoDialogManager.mIns!.mmmmAllDialogHiddenNow();
+        host.Play(Play.HudReady(), Play.Tap("btnShop"), Play.DialogUp<DialogShop>());
+    }
+
+    [Fact]
+    public void Quitting_during_the_guide_starts_the_next_game_without_it()
+    {
+        var host = TestHost.Town();
+        host.Play(Play.FollowGuide(TutorialSteps.PlaceHouse));
+        host = host.SaveAndRestart();
+        host.Play(Play.TownOpen());
+        Assert.Equal(0, GameData.mPlayer!.HuongDan);
+        Assert.False(G.NhanVattalk!.activeSelf);
+        host.Play(Play.HudReady(), Play.Tap("btnShop"), Play.DialogUp<DialogShop>());
+        host.Dispose();
+    }
+}
