@@ -27,9 +27,6 @@ public sealed class DaiLyGift : TavoDialog
         instance = this;
     }
 
-    /// <summary>Opens the daily gift from wherever the game sends the player to it (the HUD, the end of the guide).</summary>
-    public static void Open() => TavoDialogManager.mmmOpen(DialogType.DaiLyGift);
-
     public override void mmmEnableVirtual()
     {
         Manager.instance?.LockCam();
