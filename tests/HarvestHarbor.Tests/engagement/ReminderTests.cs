@@ -81,6 +81,7 @@ public class ReminderTests
         var at = new DateTime(2026, 3, 1, 11, 0, 0, DateTimeKind.Local);
         service.Send(new LocalNotification("Harvest Harbor", "It’s harvest time!", "icon_0", "icon_1", Color.White, at), "notify_2");
         service.Send(new LocalNotification("Harvest Harbor", "Later", "icon_0", "icon_1", Color.White, at.AddHours(1)), "notify_2");
+        Assert.Equal((byte)'2', File.ReadAllBytes(path)[0]);
         Assert.Equal(["2026-03-01T11:00:00\tnotify_2\tHarvest Harbor\tIt’s harvest time!", "2026-03-01T12:00:00\tnotify_2\tHarvest Harbor\tLater"], File.ReadAllLines(path));
         service.CancelAllScheduled();
         Assert.Empty(File.ReadAllLines(path));

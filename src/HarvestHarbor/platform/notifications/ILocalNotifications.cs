@@ -43,6 +43,9 @@ public sealed class RecordedNotifications : ILocalNotifications
 {
     public const string FileName = "reminders.txt";
 
+    // Plain UTF-8 without a byte-order mark, so the first line reads like the others.
+    private static readonly Encoding NoMark = new UTF8Encoding(false);
+
     private readonly List<(LocalNotification, string)> _scheduled = new();
     private readonly List<NotificationChannel> _channels = new();
     private readonly string? _path;
@@ -87,7 +90,7 @@ public sealed class RecordedNotifications : ILocalNotifications
         _scheduled.Add((notification, channelId));
         if (_path != null)
         {
-            File.AppendAllText(_path, Line(notification, channelId) + "\n", Encoding.UTF8);
+            File.AppendAllText(_path, Line(notification, channelId) + "\n", NoMark);
         }
     }
 
