@@ -36,8 +36,6 @@ public sealed class ChuongVatNuoi : GridObject, IChuongVatNuoi, Manager.IHintTar
 
     public List<ItemNodeSX> arrSX => buildingID.arrSX;
 
-    public Vector3 ViewPoint => GetComponent<Collider2D>() is { } area ? new Vector3(area.WorldCenter, 0f) : gameObject.position;
-
     /// <summary>The product the pen's animals yield.</summary>
     public BaseProduct? Yield => GameData.VatNuoi?.mmmProductFromNameThucAc(nameThucAn);
 
@@ -56,7 +54,7 @@ public sealed class ChuongVatNuoi : GridObject, IChuongVatNuoi, Manager.IHintTar
         }
         else if (!buildingID.checkXayDung)
         {
-            RestartRoutine(ref xay, ChoXayXong());
+            RestartRoutine(ref xay, ChoXayXong(batdau));
         }
         mmmInitAnimals();
     }
@@ -64,16 +62,6 @@ public sealed class ChuongVatNuoi : GridObject, IChuongVatNuoi, Manager.IHintTar
     protected override void mmmConstructionDone()
     {
         base.mmmConstructionDone();
-        batdau();
-    }
-
-    private IEnumerator ChoXayXong()
-    {
-        var second = Wait.Seconds(1f);
-        while (!isHoanThanhXay())
-        {
-            yield return second;
-        }
         batdau();
     }
 
@@ -306,30 +294,13 @@ public sealed class ChuongVatNuoi : GridObject, IChuongVatNuoi, Manager.IHintTar
 }
 
 /// <summary>An animal's icon over the pen on the map: a tap collects everything ready.</summary>
-public sealed class IconSanPhamVN : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class IconSanPhamVN : MapTapIcon
 {
     public ChuongVatNuoi? chuong;
 
-    private Vector2 _down;
-    private float _downTime;
+    protected override bool CanTap => chuong != null && !TownLink.IsTutorial;
 
-    public void OnPointerDown(PointerEventData e)
-    {
-        _down = e.worldPosition;
-        _downTime = Time.time;
-    }
-
-    public void OnPointerUp(PointerEventData e)
-    {
-        if (Engine.Input.IsPointerOverUI || GameData.isMove || chuong == null || TownLink.IsTutorial)
-        {
-            return;
-        }
-        if (Vector2.Distance(e.worldPosition, _down) < GridObject.TapDistance && Time.time - _downTime < GridObject.TapSeconds)
-        {
-            chuong.ThuHoach();
-        }
-    }
+    protected override void Tapped() => chuong?.ThuHoach();
 }
 
 /// <summary>

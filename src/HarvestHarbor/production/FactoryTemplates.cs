@@ -54,49 +54,14 @@ public static class FactoryTemplates
         {
             factory.nameNhaMay = tm.nameNhaMay;
         }
-        var top = MapTop(factory);
-
+        var top = MapBubble.Top(factory);
         // On the roof, beside the place of the finished bubble, so both can show at once.
-        var working = new GameObject("mGO_HieuUngSX");
-        working.SetParent(root);
-        working.localPosition = new Vector3(top.X + 0.8f, top.Y + 0.35f, 0f);
-        var ws = working.AddComponent<SpriteRenderer>();
-        ws.sortingLayer = "Effect";
-        ws.sortingOrder = 3;
-        ws.size = new Vector2(0.7f, 0.7f);
-        working.AddComponent<Bob>();
-        working.SetActive(false);
-        factory.mGO_HieuUngSX = working;
-        factory.mSR_HieuUngSX = ws;
-
-        var bubble = new GameObject("mGo_SX_Xong");
-        bubble.SetParent(root);
-        bubble.localPosition = new Vector3(top.X, top.Y + 0.9f, 0f);
-        var bs = bubble.AddComponent<SpriteRenderer>();
-        bs.sprite = "ui/bubble";
-        bs.sortingLayer = "Effect";
-        bs.sortingOrder = 6;
-        bs.size = new Vector2(1.1f, 1.1f);
-        var icon = new GameObject("icon");
-        icon.SetParent(bubble);
-        icon.localPosition = new Vector3(0f, 0.05f, -0.01f);
-        var isr = icon.AddComponent<SpriteRenderer>();
-        isr.sortingLayer = "Effect";
-        isr.sortingOrder = 7;
-        isr.size = new Vector2(0.75f, 0.75f);
-        var area = bubble.AddComponent<CircleCollider2D>();
-        area.radius = 0.55f;
-        bubble.AddComponent<IconSxNm>().nhaMay = factory;
-        bubble.SetActive(false);
+        factory.mSR_HieuUngSX = MapBubble.Working(root, "mGO_HieuUngSX", new Vector2(top.X + 0.8f, top.Y + 0.35f), 0.7f);
+        factory.mGO_HieuUngSX = factory.mSR_HieuUngSX.gameObject;
+        var (bubble, tap, icon) = MapBubble.Ready<IconSxNm>(root, "mGo_SX_Xong", top);
+        tap.nhaMay = factory;
         factory.mGo_SX_Xong = bubble;
-        factory.mSR_Xong_Spri = isr;
-    }
-
-    /// <summary>The top corner of a building's footprint, in its own frame.</summary>
-    internal static Vector2 MapTop(GridObject building)
-    {
-        var geometry = (GameData.Catalog?.map.grid ?? new MapGrid()).Geometry;
-        return geometry.Corner(building.sizeX, building.sizeZ);
+        factory.mSR_Xong_Spri = icon;
     }
 
     // ---- The factory dialog ------------------------------------------------------------------------------
@@ -261,40 +226,5 @@ public static class FactoryTemplates
         row.mTextAmount = UiKit.Label(root, "mTextAmount", "0", 30f, Bottom, new Vector2(100, 40), new Vector2(-20, 26));
         UiKit.IconButton(root, "btnHint", "icons/info", new Vector2(1f, 0f), 48f, row.mmmHints, new Vector2(-30, 30));
         return root;
-    }
-}
-
-/// <summary>Bobs an object gently up and down while it is shown.</summary>
-public sealed class Bob : Component
-{
-    public float height = 0.08f;
-    public float speed = 3f;
-
-    private float _t;
-    private Vector3 _rest;
-    private bool _hasRest;
-
-    protected override void OnEnable()
-    {
-        if (!_hasRest)
-        {
-            _rest = gameObject.localPosition;
-            _hasRest = true;
-        }
-        _t = 0f;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_hasRest)
-        {
-            gameObject.localPosition = _rest;
-        }
-    }
-
-    protected internal override void Update()
-    {
-        _t += Time.deltaTime;
-        gameObject.localPosition = _rest + new Vector3(0f, MathF.Sin(_t * speed) * height, 0f);
     }
 }

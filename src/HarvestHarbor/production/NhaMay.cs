@@ -33,9 +33,6 @@ public sealed class NhaMay : GridObject, INhaMay, Manager.IHintTarget
 
     public List<ItemNodeSX> arrSX => buildingID.arrSX;
 
-    /// <summary>Where effects and notices appear: the middle of the footprint.</summary>
-    public Vector3 ViewPoint => GetComponent<Collider2D>() is { } area ? new Vector3(area.WorldCenter, 0f) : gameObject.position;
-
     public override void baseStart()
     {
         base.baseStart();
@@ -47,7 +44,7 @@ public sealed class NhaMay : GridObject, INhaMay, Manager.IHintTarget
         }
         else if (!buildingID.checkXayDung)
         {
-            RestartRoutine(ref xay, ChoXayXong());
+            RestartRoutine(ref xay, ChoXayXong(batdau));
         }
         mmmRegister();
     }
@@ -55,16 +52,6 @@ public sealed class NhaMay : GridObject, INhaMay, Manager.IHintTarget
     protected override void mmmConstructionDone()
     {
         base.mmmConstructionDone();
-        batdau();
-    }
-
-    private IEnumerator ChoXayXong()
-    {
-        var second = Wait.Seconds(1f);
-        while (!isHoanThanhXay())
-        {
-            yield return second;
-        }
         batdau();
     }
 
@@ -322,28 +309,11 @@ public sealed class NhaMay : GridObject, INhaMay, Manager.IHintTarget
 }
 
 /// <summary>The finished bubble over a factory: a tap collects one product.</summary>
-public sealed class IconSxNm : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class IconSxNm : MapTapIcon
 {
     public NhaMay? nhaMay;
 
-    private Vector2 _down;
-    private float _downTime;
+    protected override bool CanTap => nhaMay != null;
 
-    public void OnPointerDown(PointerEventData e)
-    {
-        _down = e.worldPosition;
-        _downTime = Time.time;
-    }
-
-    public void OnPointerUp(PointerEventData e)
-    {
-        if (Engine.Input.IsPointerOverUI || GameData.isMove || nhaMay == null)
-        {
-            return;
-        }
-        if (Vector2.Distance(e.worldPosition, _down) < GridObject.TapDistance && Time.time - _downTime < GridObject.TapSeconds)
-        {
-            nhaMay.thuHoach();
-        }
-    }
+    protected override void Tapped() => nhaMay?.thuHoach();
 }

@@ -40,9 +40,6 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
     // A crop name the catalogue lacks (an old or damaged save) is reported once and shows no crop.
     private BaseProduct? Seed => buildingID.nameProduct.Length == 0 ? null : GameData.Products?.mmmProductGet(buildingID.nameProduct, Debug.LogError);
 
-    /// <summary>Where effects and the time bubble appear: the middle of the plot's footprint.</summary>
-    public Vector3 ViewPoint => GetComponent<Collider2D>() is { } area ? new Vector3(area.WorldCenter, 0f) : gameObject.position;
-
     public override void baseStart()
     {
         mmmRegister();
@@ -54,7 +51,7 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         }
         else
         {
-            RestartRoutine(ref xay, ChoXayXong());
+            RestartRoutine(ref xay, ChoXayXong(mmmInitStart));
         }
     }
 
@@ -88,17 +85,6 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
         var obj = AddCropPicture(gameObject);
         crop = obj.GetComponent<SpriteRenderer>();
         sway = obj.GetComponent<CropSway>();
-    }
-
-    /// <summary>The plot was placed but not confirmed yet: once a second, see whether it stands finished.</summary>
-    private IEnumerator ChoXayXong()
-    {
-        var second = Wait.Seconds(1f);
-        while (!isHoanThanhXay())
-        {
-            yield return second;
-        }
-        mmmInitStart();
     }
 
     /// <summary>Shows the crop as the record has it: nothing, growing (and polling), or ripe and swaying.</summary>

@@ -38,7 +38,7 @@ public static class PenTemplates
             pen.animalEat = tm.animalEat;
         }
         var geometry = (GameData.Catalog?.map.grid ?? new MapGrid()).Geometry;
-        var top = geometry.Corner(pen.sizeX, pen.sizeZ);
+        var top = MapBubble.Top(pen);
         // The animals keep to the middle of the footprint diamond, between its left and right corners.
         var left = geometry.Corner(0, pen.sizeZ);
         var right = geometry.Corner(pen.sizeX, 0);
@@ -63,38 +63,11 @@ public static class PenTemplates
             pen.arrObVatNuoi.Add(ob);
         }
 
-        var working = new GameObject("mGO_HieuUng");
-        working.SetParent(root);
-        working.localPosition = new Vector3(top.X, top.Y + 0.5f, 0f);
-        var ws = working.AddComponent<SpriteRenderer>();
-        ws.sprite = "icons/hourglass";
-        ws.sortingLayer = "Effect";
-        ws.sortingOrder = 3;
-        ws.size = new Vector2(0.5f, 0.5f);
-        working.AddComponent<Bob>();
-        working.SetActive(false);
-        pen.mGO_HieuUng = working;
-
-        var icon = new GameObject("mGo_SanPham");
-        icon.SetParent(root);
-        icon.localPosition = new Vector3(top.X, top.Y + 0.9f, 0f);
-        var bs = icon.AddComponent<SpriteRenderer>();
-        bs.sprite = "ui/bubble";
-        bs.sortingLayer = "Effect";
-        bs.sortingOrder = 6;
-        bs.size = new Vector2(1.1f, 1.1f);
-        var product = new GameObject("icon");
-        product.SetParent(icon);
-        product.localPosition = new Vector3(0f, 0.05f, -0.01f);
-        var psr = product.AddComponent<SpriteRenderer>();
-        psr.sortingLayer = "Effect";
-        psr.sortingOrder = 7;
-        psr.size = new Vector2(0.75f, 0.75f);
-        icon.AddComponent<CircleCollider2D>().radius = 0.55f;
-        icon.AddComponent<IconSanPhamVN>().chuong = pen;
-        icon.SetActive(false);
-        pen.mGo_SanPham = icon;
-        pen.mSR_SanPham = psr;
+        pen.mGO_HieuUng = MapBubble.Working(root, "mGO_HieuUng", new Vector2(top.X, top.Y + 0.5f), 0.5f, "icons/hourglass").gameObject;
+        var (bubble, tap, icon) = MapBubble.Ready<IconSanPhamVN>(root, "mGo_SanPham", top);
+        tap.chuong = pen;
+        pen.mGo_SanPham = bubble;
+        pen.mSR_SanPham = icon;
     }
 
     /// <summary>How many animal groups the dialog holds: one per pen kind of the catalogue, six at most.</summary>

@@ -132,6 +132,20 @@ public partial class GridObject
         mmmConstructionDone();
     }
 
+    /// <summary>
+    /// A building placed but not confirmed yet (or one whose countdown is not running): once a second it looks
+    /// whether it stands finished, and then starts working.
+    /// </summary>
+    protected IEnumerator ChoXayXong(Action start)
+    {
+        var second = Wait.Seconds(1f);
+        while (!isHoanThanhXay())
+        {
+            yield return second;
+        }
+        start();
+    }
+
     /// <summary>What happens when a construction ends: the art shows, and the kind starts working.</summary>
     protected virtual void mmmConstructionDone()
     {

@@ -60,6 +60,9 @@ public partial class GridObject : Component
 
     protected void ShowPart(int index, bool show) => Part(index)?.SetActive(show);
 
+    /// <summary>Where effects, notices and the camera aim: the middle of the footprint.</summary>
+    public Vector3 ViewPoint => GetComponent<Collider2D>() is { } area ? new Vector3(area.WorldCenter, 0f) : gameObject.position;
+
     protected override void Start() => baseStart();
 
     protected override void OnDestroy()

@@ -8,18 +8,13 @@ using HarvestHarbor.Tests.Shops;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
+using static HarvestHarbor.Tests.Production.ProductionTown;
 
 namespace HarvestHarbor.Tests.Commerce;
 
 /// <summary>A house's orders played from a new town: the wait, the board, delivering, buying off, restarting.</summary>
 public class OrderPlayTests
 {
-    private static PlayerInfo P => ProductionTown.P;
-
-    private static int Usd => P.mmmItemGetAmount(Items.Usd);
-
-    private static int Coins => P.mmmItemGetAmount(Items.Coin);
-
     private static bool NoFlyers() => Engine.Scenes.FindFirst<RecieveCoin>() == null;
 
     private static void OpenBoard(GameHost host, NhaDan house) =>

@@ -12,8 +12,6 @@ namespace HarvestHarbor.Tests.Production;
 
 public class FactoryTests
 {
-    private static int Coins => P.mmmItemGetAmount(Items.Coin);
-
     [Fact]
     public void A_recipe_dropped_with_its_materials_takes_them_and_queues_behind_the_running_one()
     {

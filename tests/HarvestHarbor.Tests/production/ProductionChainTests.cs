@@ -13,8 +13,6 @@ namespace HarvestHarbor.Tests.Production;
 /// <summary>Goods going from the field through a factory and a pen into a baked product, and the coins that stand in for what is missing.</summary>
 public class ProductionChainTests
 {
-    private static int Coins => P.mmmItemGetAmount(Items.Coin);
-
     [Fact]
     public void Wheat_becomes_feed_the_feed_an_egg_and_the_egg_corn_bread()
     {

@@ -32,6 +32,11 @@ internal static class ProductionTown
 
     public static PlayerInfo P => GameData.mPlayer!;
 
+    /// <summary>The purse as the HUD shows it: money and coins.</summary>
+    public static int Usd => P.mmmItemGetAmount(Items.Usd);
+
+    public static int Coins => P.mmmItemGetAmount(Items.Coin);
+
     /// <summary>Texts of the notices on the screen overlay now.</summary>
     public static List<string> Notices() =>
         GameObject.Find(ThongBaoController.OverlayName)?.GetComponentsInChildren<Label>().Select(l => l.text).ToList() ?? new List<string>();
@@ -46,6 +51,13 @@ internal static class ProductionTown
     /// <summary>Taps a HUD or dialog button and lets a dialog it opens finish coming up.</summary>
     public static void TapAndWait(this GameHost host, string name, float seconds = DialogUp) =>
         host.Play(Play.Tap(name), Play.Seconds(seconds));
+
+    /// <summary>Presses the back key and lets whatever it closes finish going.</summary>
+    public static void BackAndWait(this GameHost host)
+    {
+        host.PressBack();
+        host.RunSeconds(DialogUp);
+    }
 
     public static string Text(string objectName) => GameObject.Find(objectName)!.GetComponent<Label>()!.text;
 

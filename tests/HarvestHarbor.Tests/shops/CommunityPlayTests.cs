@@ -6,16 +6,13 @@ using HarvestHarbor.Shops;
 using HarvestHarbor.Tests.Production;
 using HarvestHarbor.UI;
 using HarvestHarbor.World;
+using static HarvestHarbor.Tests.Production.ProductionTown;
 
 namespace HarvestHarbor.Tests.Shops;
 
 /// <summary>A community building from the shop to unlocked, with the goods in stock or with coins.</summary>
 public class CommunityPlayTests
 {
-    private static PlayerInfo P => ProductionTown.P;
-
-    private static int Coins => P.mmmItemGetAmount(Items.Coin);
-
     private static int SlDanMax => ((NhaCongDongEntry)GameData.Catalog!.ncd.mmmGet(0)!).slDanMax;
 
     [Fact]

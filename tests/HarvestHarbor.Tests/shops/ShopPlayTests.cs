@@ -10,16 +10,13 @@ using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
 using HarvestHarbor.World;
+using static HarvestHarbor.Tests.Production.ProductionTown;
 
 namespace HarvestHarbor.Tests.Shops;
 
 /// <summary>The building shop played from a new town: its badges, its pages, buying, cancelling and refusals.</summary>
 public class ShopPlayTests
 {
-    private static PlayerInfo P => ProductionTown.P;
-
-    private static int Usd => P.mmmItemGetAmount(Items.Usd);
-
     private static (string, string, string, string, string) Badges(DialogShop hub) =>
         (hub.mTextND_New!.text, hub.mTextCD_New!.text, hub.mTextTM_New!.text, hub.mTextDB_New!.text, hub.slNew!.GetChild(0).GetComponent<Label>()!.text);
 

@@ -25,20 +25,17 @@ public class BackKeyInTownTests
 
         host.Tap("kho_Wheat");
         Assert.True(Shown("btnSell"));
-        host.PressBack();
-        host.RunSeconds(DialogUp);
+        host.BackAndWait();
         Assert.False(Shown("btnSell"));
         Assert.True(Shown("txtslkho"));
 
         host.Tap("btnUpgrade");
         Assert.True(Shown("btnCoinUpgrade"));
-        host.PressBack();
-        host.RunSeconds(DialogUp);
+        host.BackAndWait();
         Assert.False(Shown("btnCoinUpgrade"));
         Assert.True(Shown("txtslkho"));
 
-        host.PressBack();
-        host.RunSeconds(DialogUp);
+        host.BackAndWait();
         Assert.False(Shown("txtslkho"));
         Assert.False(QuitQuestionUp());
     }
@@ -54,13 +51,11 @@ public class BackKeyInTownTests
         var bubble = DialogTimeCay.instance!;
         Assert.True(bubble.gameObject.activeSelf);
 
-        host.PressBack();
-        host.RunSeconds(DialogUp);
+        host.BackAndWait();
         Assert.False(bubble.gameObject.activeSelf);
         Assert.False(QuitQuestionUp());
 
-        host.PressBack();
-        host.RunSeconds(DialogUp);
+        host.BackAndWait();
         Assert.True(QuitQuestionUp());
     }
 

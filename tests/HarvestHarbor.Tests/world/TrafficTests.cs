@@ -22,6 +22,17 @@ public class TrafficTests
         f.Host.Play(Play.Tap("btnXong"));
     }
 
+    /// <summary>Lays the road and takes away the cars the town sent onto it, so a test drives only its own car.</summary>
+    private static void DrawEmpty(WorldFixture f, params (int X, int Z)[] cells)
+    {
+        Draw(f, cells);
+        foreach (var c in WorldFixture.Manager.arrXe.ToList())
+        {
+            GameObject.Destroy(c.gameObject);
+        }
+        f.Host.RunFrames(1);
+    }
+
     private static List<OtoDi> CarsOn(params (int X, int Z)[] cells) =>
         WorldFixture.Manager.arrXe.Where(c => cells.Contains((c.x, c.y))).ToList();
 
@@ -120,12 +131,7 @@ public class TrafficTests
         using var f = new WorldFixture();
         var m = WorldFixture.Manager;
         f.LookAt(21, 27);
-        Draw(f, (19, 27), (20, 27), (21, 27), (22, 27));
-        foreach (var c in m.arrXe.ToList())
-        {
-            GameObject.Destroy(c.gameObject);
-        }
-        f.Host.RunFrames(1);
+        DrawEmpty(f, (19, 27), (20, 27), (21, 27), (22, 27));
         var car = m.sinhXe(19, 27)!;
         f.Host.RunUntil(() => car.checkMove, 1f);
         // The only way is +X: heading child 2, reached after the turn.
@@ -149,12 +155,7 @@ public class TrafficTests
         using var f = new WorldFixture();
         var m = WorldFixture.Manager;
         f.LookAt(21, 27);
-        Draw(f, (19, 27), (20, 27), (21, 27), (22, 27));
-        foreach (var c in m.arrXe.ToList())
-        {
-            GameObject.Destroy(c.gameObject);
-        }
-        f.Host.RunFrames(1);
+        DrawEmpty(f, (19, 27), (20, 27), (21, 27), (22, 27));
         var car = m.sinhXe(20, 27)!;
         Assert.True(f.Host.RunUntil(() => car.icon!.activeSelf, 8.5f));
         var kind = car.loai;
@@ -205,12 +206,7 @@ public class TrafficTests
         var m = WorldFixture.Manager;
         f.LookAt(20, 27);
         var cells = new[] { (18, 27), (19, 27), (20, 27), (21, 27) };
-        Draw(f, cells);
-        foreach (var c in m.arrXe.ToList())
-        {
-            GameObject.Destroy(c.gameObject);
-        }
-        f.Host.RunFrames(1);
+        DrawEmpty(f, cells);
         var car = m.sinhXe(18, 27)!;
         f.Host.RunUntil(() => car.checkMove, 1f);
         var target = car.Holds(out var tx, out var ty) ? (tx, ty) : default;
