@@ -17,9 +17,11 @@ internal static class GameServices
     public static Prepared Prepare(string dataDir, string contentDir)
     {
         var notes = new List<(LogKind, string)>();
-        var services = Create(dataDir, contentDir, new ListLog(notes));
-        // The engine's first look at the game's statics is reflection-heavy; do it here, off the window's path.
-        StaticState.Prepare();
+        // The pieces that need nothing from each other start on their own workers: the sounds are
+        // synthesised and the fonts read while the catalogue loads.
+        var sounds = Task.Run(SoundSynth.CreateAll);
+        var fonts = Task.Run(() => CheckFonts(contentDir));
+        var services = Create(dataDir, contentDir, new ListLog(notes), fonts, sounds);
         return new Prepared(services, notes);
     }
 
@@ -60,7 +62,7 @@ internal static class GameServices
         }
     }
 
-    private static Dictionary<Type, object> Create(string dataDir, string contentDir, ILog log)
+    private static Dictionary<Type, object> Create(string dataDir, string contentDir, ILog log, Task fontsChecked, Task<SoundSet> sounds)
     {
         GameCatalog catalogue;
         try
@@ -80,7 +82,10 @@ internal static class GameServices
             // Whatever else the checks did not foresee in authored data, the player gets the same clear answer.
             throw new StartupException(DamagedContent + "\n" + e.GetType().Name + ": " + e.Message, e);
         }
-        CheckFonts(contentDir);
+        // The engine's first look at the game's statics is reflection-heavy; it is taken once the catalogue
+        // has loaded (as the first host would see them), beside the rest of the start-up.
+        var statics = Task.Run(StaticState.Prepare);
+        fontsChecked.GetAwaiter().GetResult();
         log.Write(LogKind.Debug, $"Content loaded from {contentDir} in {catalogue.LoadTime.TotalMilliseconds:0} ms");
 
         SqliteKeyValueStore store;
@@ -97,17 +102,19 @@ internal static class GameServices
             log.Write(LogKind.Error, $"The save store could not be read ({store.RecoveryReason}); it was moved to {store.RecoveredFrom} and a new one started.");
         }
         var device = new DesktopDevice(dataDir, message => log.Write(LogKind.Warning, message));
-        return new Dictionary<Type, object>
+        var services = new Dictionary<Type, object>
         {
             [typeof(IKeyValueStore)] = store,
             [typeof(IDevice)] = device,
             [typeof(GameCatalog)] = catalogue,
-            [typeof(SoundSet)] = SoundSynth.CreateAll(),
+            [typeof(SoundSet)] = sounds.GetAwaiter().GetResult(),
             [typeof(IAdKit)] = new Engagement.DeskAdNetwork(),
             // The reminders a start schedules are written to the data folder; there is no store to review in.
             [typeof(ILocalNotifications)] = new RecordedNotifications(Path.Combine(dataDir, RecordedNotifications.FileName)),
             [typeof(IReviewService)] = new StandInReview(),
         };
+        statics.GetAwaiter().GetResult();
+        return services;
     }
 }
 

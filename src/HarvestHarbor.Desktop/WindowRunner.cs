@@ -20,6 +20,9 @@ internal static class WindowRunner
     {
         // Content, sounds and the store load while the window and its fonts start up.
         var preparing = DesktopApp.PrepareServices(options);
+        // The fonts' glyphs render on another worker; the window's thread only uploads the atlases.
+        var contentDir = ContentPaths.FindContentDir();
+        var fontsPreparing = Task.Run(() => FontTextDrawer.Prepare(contentDir));
         // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa)
@@ -51,9 +54,8 @@ internal static class WindowRunner
         try
         {
             audio = new RaylibAudioService();
-            var contentDir = ContentPaths.FindContentDir();
             log.Write(LogKind.Debug, $"Window open {SinceStart():0} ms after the process started");
-            text = new FontTextDrawer(contentDir);
+            text = new FontTextDrawer(fontsPreparing.GetAwaiter().GetResult());
             log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
             var services = preparing.GetAwaiter().GetResult().Finish(log, audio);
             log.Write(LogKind.Debug, $"Content, sounds and the store ready {SinceStart():0} ms after the process started");

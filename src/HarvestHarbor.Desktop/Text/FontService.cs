@@ -62,7 +62,24 @@ public sealed class FontService : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("fonts are built after the window is open");
 
         var clock = Stopwatch.StartNew();
-        GlyphAtlas[] atlases = BuildAtlases(code, codepoints);
+        Upload(code, codepoints, BuildAtlases(code, codepoints), clock);
+    }
+
+    /// <summary>
+    /// Uploads atlases rendered beforehand with <see cref="BuildAtlases"/> (on any thread) as the fonts of
+    /// <paramref name="code"/>, and takes them over. A window must be open.
+    /// </summary>
+    public void SetLanguage(string code, SortedSet<int> codepoints, GlyphAtlas[] atlases)
+    {
+        ArgumentNullException.ThrowIfNull(code);
+        ArgumentNullException.ThrowIfNull(codepoints);
+        ArgumentNullException.ThrowIfNull(atlases);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("fonts are built after the window is open");
+        Upload(code, codepoints, atlases, Stopwatch.StartNew());
+    }
+
+    private void Upload(string code, SortedSet<int> codepoints, GlyphAtlas[] atlases, Stopwatch clock)
+    {
         var fonts = new SizedFont[atlases.Length];
         try
         {

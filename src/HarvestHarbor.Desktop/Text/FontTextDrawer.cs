@@ -24,11 +24,35 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
     private bool _extraPending;
 
     public FontTextDrawer(string contentDir)
+        : this(Prepare(contentDir))
     {
-        _contentDir = contentDir;
-        _fonts = new FontService(Path.Combine(contentDir, "fonts"), new[] { 24, 40, 64 });
-        Build(TavoLanguage.Fallback);
     }
+
+    /// <summary>Takes over fonts rendered by <see cref="Prepare"/> and uploads them; a window must be open.</summary>
+    public FontTextDrawer(Prepared prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        _contentDir = prepared.ContentDir;
+        _fonts = prepared.Fonts;
+        _fonts.SetLanguage(prepared.Code, prepared.Codepoints, prepared.Atlases);
+        // The drawer adds characters it meets to its own set; the fonts keep the set they were built from.
+        _known = new SortedSet<int>(prepared.Codepoints);
+    }
+
+    /// <summary>
+    /// Reads the faces and renders the first language's atlases without touching the window, so it can
+    /// run on a worker while the window opens; the drawer made from the result only uploads them.
+    /// </summary>
+    public static Prepared Prepare(string contentDir)
+    {
+        var fonts = new FontService(Path.Combine(contentDir, "fonts"), new[] { 24, 40, 64 });
+        var code = TavoLanguage.Fallback;
+        var codepoints = FontService.CodepointsFor(code, TextsFor(contentDir, code, []));
+        return new Prepared(contentDir, fonts, code, codepoints, fonts.BuildAtlases(code, codepoints));
+    }
+
+    /// <summary>Fonts rendered but not yet uploaded.</summary>
+    public sealed record Prepared(string ContentDir, FontService Fonts, string Code, SortedSet<int> Codepoints, GlyphAtlas[] Atlases);
 
     public string? Language => _fonts.Language;
 
@@ -63,17 +87,24 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
 
     private void Build(string code)
     {
+        var texts = TextsFor(_contentDir, code, _extra);
+        _fonts.SetLanguage(code, texts);
+        _known = FontService.CodepointsFor(code, texts);
+    }
+
+    /// <summary>Every text a language's atlases must draw: its file, the built-in texts and those met on screen.</summary>
+    private static List<string> TextsFor(string contentDir, string code, IEnumerable<string> extra)
+    {
         var texts = new List<string>(BuiltIn);
-        var file = Path.Combine(_contentDir, "lg", code);
+        var file = Path.Combine(contentDir, "lg", code);
         if (File.Exists(file))
         {
             texts.AddRange(LanguageFile.Parse(File.ReadAllText(file)).Values);
         }
         // The language picker names every language in its own script.
         texts.Add("English Tiếng Việt 中文 Español Italiano Русский Svenska Français Deutsch 日本語 Português Bahasa Indonesia");
-        texts.AddRange(_extra);
-        _fonts.SetLanguage(code, texts);
-        _known = FontService.CodepointsFor(code, texts);
+        texts.AddRange(extra);
+        return texts;
     }
 
     public Vector2 Measure(string text, float fontSize)
