@@ -78,11 +78,11 @@ public sealed class GameTutorial : Component
     {
         var root = UiKit.Fill(canvas, "GameTutorial").gameObject;
         var banner = root.AddComponent<GameTutorial>();
-        var view = UiKit.Box(root, "mGO_View", Color.FromBytes(40, 28, 16, 200), new Vector2(0.5f, 1f), new Vector2(760, 64), new Vector2(0, -122), 20f);
+        var view = UiKit.Box(root, "mGO_View", Color.FromBytes(40, 28, 16, 200), new Vector2(0.5f, 1f), new Vector2(720, 46), new Vector2(0, -100), 18f);
         view.raycastTarget = false;
-        banner.mText = UiKit.Label(view.gameObject, "txtGameTut", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(560, 56), new Vector2(-80, 0));
+        banner.mText = UiKit.Label(view.gameObject, "txtGameTut", "", 22f, new Vector2(0.5f, 0.5f), new Vector2(540, 42), new Vector2(-86, 0));
         banner.mText.wrap = true;
-        UiKit.Button(view.gameObject, "btnSkipTut", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(130, 50), banner.mmmSkip, new Vector2(-76, 0), "Skip", 24f, captionIsKey: true);
+        UiKit.Button(view.gameObject, "btnSkipTut", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(160, 38), banner.mmmSkip, new Vector2(-86, 0), "Skip", 20f, captionIsKey: true);
         banner.mGO_View = view.gameObject;
         view.gameObject.SetActive(false);
         return banner;

@@ -77,6 +77,7 @@ public sealed class TavoTutorialTalk : Component
         {
             return;
         }
+        Place();
         if (!TutorialHooks.IsRunning)
         {
             isCheck = false;
@@ -202,21 +203,56 @@ public sealed class TavoTutorialTalk : Component
         gameObject.SetActive(false);
     }
 
-    /// <summary>The bubble sits low in the middle, above the placement panel's buttons, on the guide's canvas.</summary>
+    // Low in the middle, under the dialogs; while a building is being placed, high up, clear of the building
+    // (which stands in the middle of the view) and of the placement panel along the bottom.
+    private static readonly Vector2 Low = new(-60f, 58f);
+    private static readonly Vector2 High = new(-60f, -190f);
+
+    private bool _high;
+
+    /// <summary>Below this height (canvas units from the bottom) the guide's hand would be under a low bubble.</summary>
+    public const float LowBand = 190f;
+
+    private void Place()
+    {
+        var placing = World.DialogMove.instance is { IsDestroyed: false, gameObject.activeSelf: true } || HandIsLow();
+        if (placing == _high || GetComponent<RectTransform>() is not { } rt)
+        {
+            return;
+        }
+        _high = placing;
+        rt.Anchor(new Vector2(0.5f, placing ? 1f : 0f), rt.sizeDelta, placing ? High : Low);
+    }
+
+    // The bubble never hides the control the guide points at.
+    private bool HandIsLow()
+    {
+        var hand = TutorialGuide.instance?.obBanTay;
+        if (hand is not { gameObject.activeSelf: true } || !BanTay.ScreenPointOf(hand.mTarget, out var screen) || gameObject.GetComponentInParent<Canvas>() is not { } canvas)
+        {
+            return false;
+        }
+        // The low bubble with its skip beside it, around the bottom middle.
+        var at = canvas.ScreenToCanvas(screen);
+        var middle = canvas.CanvasSize.X / 2f + Low.X;
+        return at.Y < LowBand && at.X > middle - 330f && at.X < middle + 490f;
+    }
+
+    /// <summary>The bubble, on the guide's canvas.</summary>
     public static TavoTutorialTalk Build(GameObject canvas)
     {
-        var root = UiKit.Node(canvas, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 150), new Vector2(-60, 262)).gameObject;
+        var root = UiKit.Node(canvas, "TavoTutorialTalk", new Vector2(0.5f, 0f), new Vector2(600, 112), Low).gameObject;
         var talk = root.AddComponent<TavoTutorialTalk>();
         // Tappable only for a line outside the tutorial, so during the guide taps pass through to the town.
-        var bubble = UiKit.Button(root, "talkBubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 140), talk.mmmTapTalk).GetComponent<Image>()!;
+        var bubble = UiKit.Button(root, "talkBubble", "ui/bubble", new Vector2(0.5f, 0.5f), new Vector2(580, 108), talk.mmmTapTalk).GetComponent<Image>()!;
         bubble.raycastTarget = false;
         talk.mTalk = bubble.gameObject;
         // A landmark's line outside the tutorial is a bubble the back key closes; the guide's own lines stay.
         BackPopup.Mark(bubble.gameObject, talk.mmmCloseTalk).isOpen = () => !TutorialHooks.IsRunning;
-        var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(530, 104), new Vector2(0, 6), UiKit.TextDark, outline: false);
+        var text = UiKit.Label(bubble.gameObject, "txtTalk", "", 22f, new Vector2(0.5f, 0.5f), new Vector2(540, 88), new Vector2(0, 4), UiKit.TextDark, outline: false);
         text.wrap = true;
         talk.mTextTalk = text;
-        talk.mBtnSkip = UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(130, 56), talk.mmmBtnSkip, new Vector2(80, -40), "Skip", 26f, captionIsKey: true).gameObject;
+        talk.mBtnSkip = UiKit.Button(root, "btnSkip", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(170, 50), talk.mmmBtnSkip, new Vector2(96, 0), "Skip", 22f, captionIsKey: true).gameObject;
         return talk;
     }
 }

@@ -41,7 +41,11 @@ public class GuideTests
         Assert.True(G.NhanVattalk!.activeSelf);
         Assert.Equal(TavoLanguage.mmmTranslation("hfanaaphael"), G.txtTalk!.text);
         host.Play(Play.FollowGuide(TutorialSteps.OpenShopForPlot));
-        host.RunFrames(2);
+        // The banner comes two seconds after the town opens and follows the step every second.
+        host.RunSeconds(2f);
+        var banner = host.Scenes.FindFirst<GameTutorial>()!;
+        Assert.True(banner.mGO_View!.activeSelf);
+        Assert.Equal(TavoLanguage.mmmTranslation("gametut1"), banner.mText!.text);
         var shop = Manager.instance!.mGO_BtnShop!;
         Assert.Same(shop, G.obChon);
         Assert.Same(shop, HandTarget);
