@@ -1,0 +1,281 @@
+using System.Text;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Production;
+using HarvestHarbor.Town;
+using HarvestHarbor.World;
+
+namespace HarvestHarbor.Soak;
+
+/// <summary>
+/// What must hold in the town at every moment the bot looks: balances, the warehouse, residents, the
+/// occupancy map against what it is made of, cars, and the timed jobs against the clock.
+/// </summary>
+public sealed class Invariants
+{
+    // The timed jobs seen running at the last look, by building and kind: their end times.
+    private readonly Dictionary<string, double> _running = new(StringComparer.Ordinal);
+    private int _lastFill = -1;
+
+    /// <summary>Forgets what was seen, after a restart made every object anew.</summary>
+    public void Reset()
+    {
+        _running.Clear();
+        _lastFill = -1;
+    }
+
+    public void Check(GameHost host)
+    {
+        var p = GameData.mPlayer ?? throw new SoakFault("a record is loaded", "there is none");
+        var m = Manager.instance ?? throw new SoakFault("the town is up", "there is no town manager");
+        Ledger(p);
+        if (!GameData.isMove && !m.checkVeDuong && !m.checkHuyDuong)
+        {
+            Occupancy(host, m);
+        }
+        Cars(m);
+        Jobs(host, p);
+    }
+
+    private void Ledger(PlayerInfo p)
+    {
+        foreach (var item in p.arrItem)
+        {
+            if (item.mAmount < 0)
+            {
+                throw new SoakFault("no balance below zero", $"item {item.mItems} holds {item.mAmount}");
+            }
+        }
+        var products = GameData.Products;
+        var sum = 0;
+        foreach (var s in p.arrProductSave)
+        {
+            if (s.mAmount < 0)
+            {
+                throw new SoakFault("no balance below zero", $"the warehouse holds {s.mAmount} {s.name}");
+            }
+            if (products == null || products.isContainPro(s.name))
+            {
+                sum += s.mAmount;
+            }
+        }
+        if (sum != p.slkho)
+        {
+            throw new SoakFault("the warehouse fill equals the sum of its stock", $"fill {p.slkho}, stock {sum}");
+        }
+        // Over capacity is allowed only when goods came by a path that asks for no room; what the bot does
+        // always asks, so a full warehouse may stay full but must not grow.
+        if (p.slkho > p.slkhomax && _lastFill >= 0 && p.slkho > Math.Max(_lastFill, p.slkhomax))
+        {
+            throw new SoakFault("the warehouse stays within its capacity", $"fill {p.slkho} of {p.slkhomax}, {_lastFill} at the last look");
+        }
+        _lastFill = p.slkho;
+        if (p.sodan > p.sodanmax)
+        {
+            throw new SoakFault("residents never exceed the capacity", $"{p.sodan} residents, capacity {p.sodanmax}");
+        }
+    }
+
+    private static void Occupancy(GameHost host, Manager m)
+    {
+        var sx = m.cells.SizeX;
+        var sz = m.cells.SizeZ;
+        var expected = new int[sx, sz];
+        var owner = new string?[sx, sz];
+        void Mark(int x, int z, int value, string what)
+        {
+            if (x < 0 || z < 0 || x >= sx || z >= sz)
+            {
+                return;
+            }
+            if (value == CellValue.Taken && what.StartsWith('b') && owner[x, z] is { } other && other.StartsWith('b'))
+            {
+                throw new SoakFault("no two buildings share a cell", $"({x}, {z}) under {other[2..]} and {what[2..]}");
+            }
+            expected[x, z] = Math.Max(expected[x, z], value);
+            owner[x, z] ??= what;
+        }
+        foreach (var plot in host.Scenes.FindAll<OdatMoRong>())
+        {
+            if (plot.unLock == OdatMoRong.Open)
+            {
+                continue;
+            }
+            var corner = m.FindNodeInMaps(plot.gameObject.position);
+            for (var i = 0; i < plot.sizeX; i++)
+            {
+                for (var j = 0; j < plot.sizeZ; j++)
+                {
+                    Mark(corner.x + i, corner.z + j, CellValue.Taken, "l:locked land " + plot.mID);
+                }
+            }
+        }
+        foreach (var zone in host.Scenes.FindAll<ProhibitedZone>())
+        {
+            var corner = m.FindNodeInMaps(zone.gameObject.position);
+            for (var i = 0; i < zone.sizeX; i++)
+            {
+                for (var j = 0; j < zone.sizeZ; j++)
+                {
+                    Mark(corner.x + i, corner.z + j, CellValue.Taken, "z:zone " + zone.gameObject.name);
+                }
+            }
+        }
+        foreach (var b in host.Scenes.FindAll<GridObject>())
+        {
+            if (b.checkMove)
+            {
+                continue;
+            }
+            foreach (var n in b.FootprintCells())
+            {
+                Mark(n.x, n.z, CellValue.Taken, "b:" + b.gameObject.name);
+            }
+        }
+        foreach (var (x, z) in m.arrDuong.Keys)
+        {
+            if (owner[x, z] is { } under && expected[x, z] == CellValue.Taken)
+            {
+                throw new SoakFault("a road stands only on open land", $"road at ({x}, {z}) on {under[2..]}");
+            }
+            Mark(x, z, CellValue.Road, "r:road");
+        }
+        for (var x = 0; x < sx; x++)
+        {
+            for (var z = 0; z < sz; z++)
+            {
+                var actual = m.cells.occupancy[x, z];
+                if (actual != expected[x, z])
+                {
+                    throw new SoakFault("the occupancy map equals what stands on it", $"cell ({x}, {z}) reads {actual}, expected {expected[x, z]} ({owner[x, z]?[2..] ?? "nothing stands there"})");
+                }
+                var road = m.cells.roads[x, z] != RoadValue.None;
+                if (road != m.arrDuong.ContainsKey((x, z)))
+                {
+                    throw new SoakFault("the road map equals the road pieces", $"cell ({x}, {z}) {(road ? "is a road with no piece" : "has a piece but is no road")}");
+                }
+            }
+        }
+    }
+
+    private static void Cars(Manager m)
+    {
+        var seen = new HashSet<(int, int)>();
+        foreach (var car in m.arrXe)
+        {
+            if (car.IsDestroyed)
+            {
+                continue;
+            }
+            // A car owns the cell it holds: the one it is driving into, or the one it stands on. The cell it
+            // is leaving is free for the next car at once, so the start cells of two steps may match.
+            var cell = car.Holds(out var hx, out var hy) ? (hx, hy) : (car.x, car.y);
+            if (!seen.Add(cell))
+            {
+                throw new SoakFault("no two cars share a cell", $"two cars hold ({cell.Item1}, {cell.Item2})");
+            }
+            // A road erased under a car leaves it finishing its move on a cell that is no road any more.
+            if (car.Holds(out _, out _) && m.cells.roads[hx, hy] != RoadValue.Reserved && m.arrDuong.ContainsKey((hx, hy)))
+            {
+                throw new SoakFault("a car's cell is reserved in the road map", $"({hx}, {hy}) reads {m.cells.roads[hx, hy]}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// A running job's end time lies no further ahead than its whole length; while it runs nothing moves it
+    /// later (only a speed-up brings it to now); once it ends it does not start again by itself.
+    /// </summary>
+    private void Jobs(GameHost host, PlayerInfo p)
+    {
+        var now = TavoSystem.mTimeSystem;
+        var seen = new Dictionary<string, double>(StringComparer.Ordinal);
+        void Job(string key, double end, double length, string what)
+        {
+            if (!double.IsFinite(end))
+            {
+                throw new SoakFault("every timed job's end time is consistent with the clock", $"{what} ends at {end}");
+            }
+            if (end <= now)
+            {
+                return;
+            }
+            if (end - now > length + 1.5)
+            {
+                throw new SoakFault("every timed job's end time is consistent with the clock", $"{what} ends {end - now:0.#} s from now, longer than its {length} s");
+            }
+            if (_running.TryGetValue(key, out var before) && end > before + 1e-6)
+            {
+                throw new SoakFault("a running job's end time never moves later", $"{what} was to end at {before:0.#}, now at {end:0.#} (clock {now:0.#})");
+            }
+            seen[key] = end;
+        }
+        foreach (var b in host.Scenes.FindAll<GridObject>())
+        {
+            var id = b.buildingID;
+            var name = b.gameObject.name;
+            if (!id.checkXayDung && id.mTimeXayDung > 0)
+            {
+                Job(name + "/build", id.mTimeXayDung, id.mTimeTotal, "the construction of " + name);
+            }
+            if (b is Odat && b.isHoanThanhXay() && id.timeSx > 0)
+            {
+                Job(name + "/crop", id.timeSx, id.mTimeTotal, "the crop on " + name);
+            }
+        }
+        _running.Clear();
+        foreach (var (k, v) in seen)
+        {
+            _running[k] = v;
+        }
+    }
+}
+
+/// <summary>What the town holds, in a form two towns can be compared by.</summary>
+public sealed record TownPicture(List<string> Buildings, List<string> Roads, List<int> LockedLand, string Ledger)
+{
+    public static TownPicture Of(Manager m, PlayerInfo p)
+    {
+        var buildings = Engine.Scenes.FindAll<GridObject>()
+            .Select(b => $"{b.gameObject.name} {b.buildingID.emBuildType}/{b.buildingID.mID} {(b.buildingID.isRotated ? "turned" : "")} at {string.Join(" ", b.FootprintCells().Select(n => $"{n.x},{n.z}").Order(StringComparer.Ordinal))}")
+            .Order(StringComparer.Ordinal).ToList();
+        var roads = m.arrDuong.Keys.Select(k => $"{k.X},{k.Z}").Order(StringComparer.Ordinal).ToList();
+        var locked = Engine.Scenes.FindAll<OdatMoRong>().Where(o => o.unLock != OdatMoRong.Open).Select(o => o.mID).Order().ToList();
+        var ledger = new StringBuilder();
+        foreach (var i in p.arrItem.OrderBy(i => i.mItems))
+        {
+            ledger.Append($"{i.mItems}={i.mAmount} ");
+        }
+        foreach (var s in p.arrProductSave.OrderBy(s => s.name, StringComparer.Ordinal))
+        {
+            ledger.Append($"{s.name}={s.mAmount} ");
+        }
+        ledger.Append($"experience {p.kinhnghiem}/{p.kinhnghiemmax} residents {p.sodan}/{p.sodanmax} warehouse {p.slkho}/{p.slkhomax}");
+        return new TownPicture(buildings, roads, locked, ledger.ToString());
+    }
+
+    public static string? Compare(TownPicture a, TownPicture b)
+    {
+        string? Lists(string what, IEnumerable<string> x, IEnumerable<string> y)
+        {
+            var gone = x.Except(y).ToList();
+            var come = y.Except(x).ToList();
+            return gone.Count + come.Count == 0 ? null : $"{what}: gone {string.Join("; ", gone.Take(3))} / new {string.Join("; ", come.Take(3))}";
+        }
+        return Lists("buildings", a.Buildings, b.Buildings)
+            ?? Lists("roads", a.Roads, b.Roads)
+            ?? Lists("locked land", a.LockedLand.Select(i => i.ToString()), b.LockedLand.Select(i => i.ToString()))
+            ?? (a.Ledger == b.Ledger ? null : $"ledger before: {a.Ledger}\n  ledger after: {b.Ledger}");
+    }
+
+    public static string FirstDifference(string a, string b)
+    {
+        var i = 0;
+        while (i < a.Length && i < b.Length && a[i] == b[i])
+        {
+            i++;
+        }
+        string Around(string s) => s.Substring(Math.Max(0, i - 60), Math.Min(s.Length, i + 60) - Math.Max(0, i - 60));
+        return $"at character {i}: saved …{Around(a)}… read back …{Around(b)}…";
+    }
+}

@@ -1,0 +1,325 @@
+using System.Collections;
+using System.Globalization;
+using HarvestHarbor.Catalog;
+using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
+using HarvestHarbor.Town;
+using HarvestHarbor.UI;
+using HarvestHarbor.World;
+
+namespace HarvestHarbor.Soak;
+
+public sealed class SoakOptions
+{
+    public double Hours = 24;
+    public int Seed = 1;
+    public int? ReplayTo;
+    public bool Quiet;
+    public bool Verbose;
+}
+
+/// <summary>The first broken invariant: which one, and what was found.</summary>
+public sealed class SoakFault(string invariant, string found) : Exception(invariant + ": " + found)
+{
+    public string Invariant { get; } = invariant;
+
+    public string Found { get; } = found;
+}
+
+/// <summary>
+/// One soak: the game over an in-memory store and a manual clock, a seeded bot taking one action after
+/// another, the invariants checked after each, a save and restart every game hour, and the clock jumped now
+/// and then as when the game is closed. The bot and the game draw from the same seed, so a run replays.
+/// </summary>
+public sealed class SoakRun
+{
+    public const string DeviceId = "soak-device";
+    public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    private const int Remembered = 20;
+
+    private static readonly Lazy<GameCatalog> Catalogue = new(() => GameCatalog.Load(ContentPaths.FindContentDir()));
+    private static readonly Lazy<SoundSet> Sounds = new(SoundSynth.CreateAll);
+
+    private readonly SoakOptions _options;
+    private readonly TextWriter _out;
+    private readonly Random _bot;
+    private readonly ManualClock _clock = new(Start);
+    private readonly Queue<string> _recent = new();
+    private readonly List<string> _errors = new();
+    private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
+    private readonly Invariants _invariants = new();
+    private GameHost _host = null!;
+    private long _memoryBase = -1;
+    private long _memoryNow;
+    private int _partsBase;
+    private int _hoursDone;
+
+    public SoakRun(SoakOptions options, TextWriter output)
+    {
+        _options = options;
+        _out = output;
+        _bot = new Random(options.Seed);
+    }
+
+    public int Actions { get; private set; }
+
+    public IReadOnlyDictionary<string, int> Counts => _counts;
+
+    public double GameHours => (_clock.UtcNow - Start).TotalHours;
+
+    /// <summary>Plays the run to its end; false (with the report written) at the first fault.</summary>
+    public bool Run()
+    {
+        var watcher = Engine.LogWatcher;
+        Engine.LogWatcher = line =>
+        {
+            watcher?.Invoke(line);
+            if (line.Kind == LogKind.Error)
+            {
+                _errors.Add(line.Text);
+            }
+        };
+        try
+        {
+            Boot();
+            var kinds = BotActions.All;
+            while (GameHours < _options.Hours)
+            {
+                if (_options.ReplayTo is { } stop && Actions >= stop)
+                {
+                    Report(null);
+                    return true;
+                }
+                var kind = BotActions.Pick(kinds, _bot);
+                Actions++;
+                var line = $"#{Actions} {GameHours:0.00} h {kind.Name}";
+                string outcome;
+                try
+                {
+                    _host.Play(kind.Act(_bot));
+                    outcome = "done";
+                    _counts[kind.Feature] = _counts.GetValueOrDefault(kind.Feature) + 1;
+                }
+                catch (PlayException e)
+                {
+                    // The bot asked for something the town does not offer right now: a restless player moves on.
+                    outcome = "gave up (" + e.Message + ")" + (_options.Verbose ? " " + BotActions.State() : "");
+                    _host.Play(BotActions.Recover());
+                }
+                Remember(line + ": " + outcome + Detail());
+                Check();
+                Pass();
+                var hour = (int)GameHours;
+                if (hour > _hoursDone)
+                {
+                    _hoursDone = hour;
+                    SaveAndRestart();
+                    Memory();
+                    Progress();
+                }
+            }
+            _host.Dispose();
+            _out.WriteLine($"soak: {_options.Hours:0.##} game hours, {Actions} actions, 0 faults");
+            return true;
+        }
+        catch (SoakFault fault)
+        {
+            Report(fault);
+            return false;
+        }
+        catch (Exception e)
+        {
+            Report(new SoakFault("no exception", e.ToString()));
+            return false;
+        }
+        finally
+        {
+            Engine.LogWatcher = watcher;
+        }
+    }
+
+    private string Detail()
+    {
+        var d = BotActions.LastDetail;
+        BotActions.LastDetail = "";
+        return d.Length > 0 ? " [" + d + "]" : "";
+    }
+
+    private void Remember(string line)
+    {
+        if (_options.Verbose)
+        {
+            _out.WriteLine(line);
+        }
+        _recent.Enqueue(line);
+        while (_recent.Count > Remembered)
+        {
+            _recent.Dequeue();
+        }
+    }
+
+    private void Boot()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("FirstRun", 1);
+        store.SetString("mus", DeviceId);
+        store.SetString(DeviceId, GameData.RecordText(StartRecord()));
+        store.Flush();
+        _host = new GameHost(new HostOptions
+        {
+            Clock = _clock,
+            ClockFollowsFrames = true,
+            Random = new SeededRandom(_options.Seed),
+            ScreenWidth = 1280,
+            ScreenHeight = 720,
+            ContentDir = Catalogue.Value.ContentDir,
+            Boot = GameBoot.Boot,
+            Services = new Dictionary<Type, object>
+            {
+                [typeof(IKeyValueStore)] = store,
+                [typeof(IDevice)] = new FakeDevice { DeviceId = DeviceId, SystemLanguage = "en", Region = "US" },
+                [typeof(GameCatalog)] = Catalogue.Value,
+                [typeof(IAudioService)] = new NullAudioService(),
+                [typeof(SoundSet)] = Sounds.Value,
+            },
+        });
+        _host.Play(Play.TownOpen(), Play.EndGuide());
+        _invariants.Reset();
+        Check();
+    }
+
+    /// <summary>A player a few levels in, with money to spend and the map's land as a new game has it.</summary>
+    private static PlayerInfo StartRecord()
+    {
+        var p = new PlayerInfo();
+        p.mmmItemSet(Items.Level, 12);
+        p.mmmItemSet(Items.Coin, 400);
+        p.mmmItemSet(Items.Usd, 40000);
+        p.sodan = 20;
+        p.sodanmax = 120;
+        p.kinhnghiem = 10;
+        p.kinhnghiemmax = 400;
+        p.slkhomax = 150;
+        p.HuongDan = 0;
+        p.mDeviceID = DeviceId;
+        p.mName = "Soak";
+        p.mTimeSystem = TavoSystem.mmmDataTimeToUnixTimeSeconds(Start.AddDays(-1));
+        return p;
+    }
+
+    private void Check()
+    {
+        if (_errors.Count > 0)
+        {
+            throw new SoakFault("no error in the log", _errors[0]);
+        }
+        _invariants.Check(_host);
+    }
+
+    /// <summary>
+    /// Time goes by between actions: a few frames always; a minute or two of the game left open, often; the
+    /// game put away for a while, now and then, as a player closes it.
+    /// </summary>
+    private void Pass()
+    {
+        _host.RunFrames(10);
+        var roll = _bot.NextDouble();
+        double away = roll < 0.01 ? 600 + _bot.Next(2 * 3600) : roll < 0.45 ? 10 + _bot.Next(60) : 0;
+        if (away > 0)
+        {
+            Remember($"   the game away {away:0} s");
+            _host.Play(Play.Away(away));
+            _host.RunFrames(5);
+            Check();
+        }
+    }
+
+    /// <summary>
+    /// Quits through the normal path (which saves) and starts again over the same store. The record read back
+    /// must serialise to the text saved, and the town must stand as it stood.
+    /// </summary>
+    private void SaveAndRestart()
+    {
+        _host.Play(BotActions.Settle());
+        var before = TownPicture.Of(Play.Town, Play.Player);
+        var store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
+        _host = _host.SaveAndRestart();
+        store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
+        var saved = store.GetString(store.GetString("mus", ""), "");
+        var problems = new List<string>();
+        var read = RecordReader.Read<PlayerInfo>(saved, problems);
+        read.mmmLoadBegin();
+        var again = GameData.RecordText(read);
+        if (problems.Count > 0 || again != saved)
+        {
+            throw new SoakFault("a saved record reads back equal", problems.Count > 0 ? string.Join("; ", problems) : TownPicture.FirstDifference(saved, again));
+        }
+        _host.Play(Play.TownOpen());
+        var after = TownPicture.Of(Play.Town, Play.Player);
+        if (TownPicture.Compare(before, after) is { } difference)
+        {
+            throw new SoakFault("the town after a restart equals the town before", difference);
+        }
+        Remember($"   saved and restarted at {GameHours:0.00} h");
+        _invariants.Reset();
+        Check();
+    }
+
+    private void Memory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var now = GC.GetTotalMemory(true);
+        // A town the player keeps building holds more: the allowance grows with the scene's components, at
+        // the first hour's memory per component; beyond that, 10 % is all the run may gain.
+        var parts = Engine.Scenes.FindAll<Component>(includeInactive: true).Count;
+        _memoryNow = now;
+        if (_memoryBase < 0)
+        {
+            _memoryBase = now;
+            _partsBase = Math.Max(1, parts);
+            return;
+        }
+        var allowed = _memoryBase * 1.10 + Math.Max(0, parts - _partsBase) * (_memoryBase / (double)_partsBase);
+        if (now > allowed)
+        {
+            throw new SoakFault("memory stays within 10 % of the first game hour's", $"{now / 1048576.0:0.0} MB now for {parts} components, {_memoryBase / 1048576.0:0.0} MB for {_partsBase} after the first hour");
+        }
+    }
+
+    private void Progress()
+    {
+        if (_options.Quiet)
+        {
+            return;
+        }
+        var counts = string.Join(", ", _counts.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Key} {c.Value}"));
+        var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.0} MB ({_memoryBase / 1048576.0:0.0} after the first hour)" : "";
+        var buildings = Engine.Scenes.FindAll<GridObject>().Count;
+        _out.WriteLine($"game hour {_hoursDone}: {Actions} actions ({counts}), {buildings} buildings{memory}");
+    }
+
+    private void Report(SoakFault? fault)
+    {
+        var w = fault == null ? _out : Console.Error;
+        if (fault != null)
+        {
+            w.WriteLine($"soak: FAULT with --seed {_options.Seed} at action {Actions} ({GameHours:0.00} game hours)");
+            w.WriteLine($"  invariant: {fault.Invariant}");
+            w.WriteLine($"  found: {fault.Found}");
+            w.WriteLine($"  replay: dotnet run -c Release --project tools/Soak -- --seed {_options.Seed} --replay-to {Actions}");
+        }
+        else
+        {
+            w.WriteLine($"soak: stopped at action {Actions} ({GameHours:0.00} game hours), no fault so far");
+        }
+        w.WriteLine($"  the last {_recent.Count} actions:");
+        foreach (var line in _recent)
+        {
+            w.WriteLine("    " + line);
+        }
+    }
+}
