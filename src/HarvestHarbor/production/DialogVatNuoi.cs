@@ -286,7 +286,8 @@ public sealed class VatNuoi : Component, IVatNuoi
         };
         if (ske != null && pen != null)
         {
-            ske.sprite = state == AnimalState.Eating && pen.animalEat.Length > 0 ? pen.animalEat : ReadyOrIdle(pen, state);
+            // A ready animal stands in its idle picture: the ready marker above it is what says its product waits.
+            ske.sprite = state == AnimalState.Eating && pen.animalEat.Length > 0 ? pen.animalEat : pen.animalIdle;
         }
         Set(mGo_Timer, state == AnimalState.Eating);
         Set(mGo_Doi, state == AnimalState.Hungry);
@@ -307,16 +308,6 @@ public sealed class VatNuoi : Component, IVatNuoi
         {
             StopRoutine(_refresh);
         }
-    }
-
-    // A ready animal has a picture of its own where the art has one ("..._ready" beside "..._idle").
-    private static string ReadyOrIdle(ChuongVatNuoi pen, AnimalState state)
-    {
-        if (state == AnimalState.Ready && pen.animalIdle.EndsWith("_idle", StringComparison.Ordinal))
-        {
-            return pen.animalIdle[..^"_idle".Length] + "_ready";
-        }
-        return pen.animalIdle;
     }
 
     private void ShowTime()

@@ -192,13 +192,20 @@ public sealed class DialogShop : TavoDialog
 
     public void mmmBtnMoney() => OpenOffers(1);
 
-    /// <summary>The coin (0) and money (1) offers, opened from the shop in place of it; the guide keeps to its own steps.</summary>
+    /// <summary>
+    /// The coin (0) and money (1) offers, opened over the shop: the shop page stays on the stack, so closing the
+    /// offer goes back to it. The guide keeps to its own steps.
+    /// </summary>
     internal static void OpenOffers(int which)
     {
         UiSound.Click();
         if (TutorialHooks.IsRunning)
         {
             return;
+        }
+        if (TavoDialogManager.mIns?.mDialogShowing is { } shop && shop is DialogShop or ShopList)
+        {
+            shop.isStayUnderOnce = true;
         }
         TavoDialogManager.mmmOpenOver(which == 0 ? DialogType.UIShopCoin : DialogType.UIShopMoney);
     }

@@ -109,6 +109,8 @@ public sealed class UILamDuong : TavoDialog
         var bar = UiKit.Image(root, "panel", "ui/panel", new Vector2(0.5f, 0f), new Vector2(760, 150), new Vector2(0, 95));
         dialog.mAniDialog = bar.gameObject.AddComponent<TavoEffDialogScale>();
         dialog.txtHint = UiKit.TextKey(bar.gameObject, "txtHint", KeyHintDraw, 26f, new Vector2(0.5f, 0.5f), new Vector2(380, 110), new Vector2(-130, 0));
+        // Long languages run to two lines rather than under the eraser.
+        dialog.txtHint.wrap = true;
         var eraser = UiKit.Button(bar.gameObject, "btnEraser", "ui/button_blue", new Vector2(0.5f, 0.5f), new Vector2(110, 110), dialog.mmmDestroy, new Vector2(140, 0));
         var glow = UiKit.Image(eraser.gameObject, "glow", "ui/button_yellow", new Vector2(0.5f, 0.5f), new Vector2(110, 110));
         glow.raycastTarget = false;

@@ -51,7 +51,7 @@ public class RewardedOfferTests
     [Theory]
     [InlineData("btnPlus_coin")]
     [InlineData("btnPlus_usd")]
-    public void The_shops_plus_buttons_open_the_offers_in_place_of_the_shop(string button)
+    public void The_shops_plus_buttons_open_the_offers_over_the_shop(string button)
     {
         using var host = Town(new ScriptedAdKit());
         host.Play(Play.Tap("btnShop"), Play.DialogUp<DialogShop>(), Play.Tap(button));
@@ -63,9 +63,9 @@ public class RewardedOfferTests
         {
             host.Play(Play.DialogUp<UIShopMoney>());
         }
-        // The shop leaves the dialog stack when it hides, so closing the offer goes back to the map.
-        host.Play(Play.Tap("btnClose"), Play.DialogGone<UIShopCoin>(), Play.DialogGone<UIShopMoney>(), Play.Seconds(0.6f));
-        Assert.False(Play.IsUp<DialogShop>());
+        // Closing the offer goes back to the shop it was opened from, and closing the shop then goes to the map.
+        host.Play(Play.Tap("btnClose"), Play.DialogGone<UIShopCoin>(), Play.DialogGone<UIShopMoney>(), Play.DialogUp<DialogShop>());
+        host.Play(Play.Tap("btnClose"), Play.DialogGone<DialogShop>(), Play.Seconds(0.6f));
         Assert.Null(TavoDialogManager.mIns!.mDialogShowing);
     }
 

@@ -60,6 +60,24 @@ public class ShopPlayTests
     }
 
     [Fact]
+    public void An_offer_opened_from_a_shop_page_goes_back_to_that_page_and_a_house_bought_there_still_leaves_it()
+    {
+        using var host = ProductionTown.Open();
+        host.OpenPage(DialogShop.TabNhaDan);
+        host.Play(Play.Tap("btnPlus_usd"), Play.DialogUp<UIShopMoney>(), Play.Tap("btnClose"), Play.DialogGone<UIShopMoney>(), Play.DialogUp<ShopNhaDan>());
+
+        // Going back once does not keep the page on the stack for good: a house placed from it leaves the shop behind.
+        var entry = ItemShop.EntryName(EmBuildType.nhadan, 0);
+        host.Play(Play.Until(() => Play.First<ShopNhaDan>() is { isBusy: false }, "the page to settle"), Play.Tap(entry));
+        GridObject? house = null;
+        host.Play(Play.Until(() => (house = host.Scenes.FindAll<GridObject>().FirstOrDefault(b => b.checkMove)) != null, "the house to follow the finger"));
+        host.Play(Play.PlaceOnFreeLand(house!), Play.Seconds(1f));
+        Assert.False(Play.IsUp<ShopNhaDan>());
+        Assert.Null(TavoDialogManager.mIns!.mDialogShowing);
+        host.NoErrors();
+    }
+
+    [Fact]
     public void A_cancelled_purchase_costs_nothing_and_frees_its_slot()
     {
         using var host = ProductionTown.Open();

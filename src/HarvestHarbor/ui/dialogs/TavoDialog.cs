@@ -25,6 +25,12 @@ public class TavoDialog : Component
     public RoutineHandle? mRoutineHidden;
     public bool isClearStack;
 
+    /// <summary>
+    /// Keeps a dialog that clears itself from the stack on it for its next hide only, so it comes back when the
+    /// dialog opened over it closes (the shop under its coin and money offers).
+    /// </summary>
+    public bool isStayUnderOnce;
+
     // Counts activations, so a hide that ends by bringing this same dialog back (it was next on the
     // stack) does not switch the fresh showing off again.
     private int _shownCount;
@@ -138,6 +144,11 @@ public class TavoDialog : Component
 
     private void ClearFromStack()
     {
+        if (isStayUnderOnce)
+        {
+            isStayUnderOnce = false;
+            return;
+        }
         if (isClearStack && Manager is { } m)
         {
             m.arrDialogStack.RemoveAll(t => t == mType);
