@@ -58,6 +58,8 @@ public sealed class ScenarioScriptTests
     [InlineData("move-free", 2560, 1440)]
     [InlineData("ripe", 2560, 1440)]
     [InlineData("language", 2560, 1440)]
+    [InlineData("tutorial", 800, 600)]
+    [InlineData("tutorial", 2560, 1440)]
     public void The_scenario_plays_at_any_window_size(string name, int width, int height)
     {
         using var host = TestHost.Town(screen: (width, height));
