@@ -20,6 +20,8 @@ public static class CommerceBoot
         // The garage is special model 1; its template carries the request, timer and reward icons.
         BuildingTemplates.mmmKindRegister<NhaGara>(EmBuildType.nhadacbiet, DataNhaDacBiet.Garage, NhaGara.AddIcons);
         TownScene.Building += m => m.gameObject.AddComponent<CommerceTown>();
+        // The seaport's button carries its badge while a boat waits for the player: idle, or back with its cargo.
+        Manager.PortHasCargo = () => Core.GameData.mPlayer?.mShipData.isNotice(Core.TavoSystem.mTimeSystem) ?? false;
     }
 }
 

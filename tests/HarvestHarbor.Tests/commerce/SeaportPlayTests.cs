@@ -47,6 +47,8 @@ public class SeaportPlayTests
         host.RunSeconds(CangBienRules.SailSeconds + 0.5f);
         Assert.True(Vector3.Distance(boat.posEnd, boat.gameObject.position) < 0.05f);
         Assert.False(boat.isHomeward);
+        // With its only boat out the seaport waits for nothing: its button carries no badge.
+        Assert.False(Manager.instance!.mGo_NotiCang!.activeSelf);
         host.RunSeconds(good.timesanxuat - 2 * CangBienRules.SailSeconds + 1.5f);
         Assert.True(boat.isHomeward);
         Assert.True(Vector3.Distance(boat.posStart, boat.gameObject.position) > 0.5f);
@@ -60,6 +62,8 @@ public class SeaportPlayTests
         Assert.Equal(boat.posStart, boat.gameObject.position);
         Assert.True(boat.mCargo!.activeSelf);
         Assert.False(Crate(0).txtTime!.gameObject.activeSelf);
+        host.RunSeconds(3.1f);
+        Assert.True(Manager.instance.mGo_NotiCang.activeSelf);
 
         var stock = P.mmmProductSaveGet(good.name);
         host.Play(Play.Tap("crate0"), Play.Frames(2));
@@ -139,5 +143,22 @@ public class SeaportPlayTests
         {
             host.Dispose();
         }
+    }
+}
+
+public class TradeBackKeyTests
+{
+    [Theory]
+    [InlineData("btnCang")]
+    [InlineData("btnNhaCho")]
+    [InlineData("btnXeHang")]
+    public void The_back_key_closes_a_trade_dialog_and_frees_the_camera(string button)
+    {
+        using var host = Open(GameData.LV_UNLOCK_TRUCK);
+        host.Play(Play.Shown(button), Play.Tap(button), Play.Seconds(1f));
+        Assert.NotNull(TavoDialogManager.mIns!.mDialogShowing);
+        host.Play(Play.Back(), Play.Seconds(1f));
+        Assert.False(TavoDialogManager.mIns.mDialogShowing is { gameObject.activeSelf: true });
+        host.NoErrors();
     }
 }

@@ -128,6 +128,8 @@ public class HudButtonTests
         P.mmmItemSet(Items.Level, level);
         TavoSystem.mmmEventCall(EmEventID.LEVEL_UP, null);
         P.mmmProductSaveAdd("Wheat", P.slkhomax - P.slkho);
+        // The first boat is out, so the seaport waits for nothing and carries no badge.
+        P.mShipData.mmmShipDataItemGet(0).mTimeEnd = TavoSystem.mTimeSystem + 3600;
         host.RunSeconds(3.1f);
 
         Assert.Equal((port, market, truck, online), (m.mGoBtnCang!.activeSelf, m.mGoBtnNhaCho!.activeSelf, m.mGoBtnXeHang!.activeSelf, m.mGO_Online!.activeSelf));
