@@ -387,6 +387,22 @@ public static partial class Play
         yield return DialogGone<DialogMove>();
     }
 
+    /// <summary>
+    /// Buys from the shop, sets the building down on free land in view and finishes it with the coin button:
+    /// a building ready to use. Hands it over as soon as it is bought.
+    /// </summary>
+    public static IEnumerator BuildFromShop(int tab, EmBuildType kind, int slot, Action<GridObject> take)
+    {
+        GridObject? bought = null;
+        yield return BuyFromShop(tab, kind, slot, b =>
+        {
+            bought = b;
+            take(b);
+        });
+        yield return PlaceOnFreeLand(bought!);
+        yield return FinishConstruction(bought!);
+    }
+
     /// <summary>Finishes a construction now with the coin button on its site, as a player does.</summary>
     public static IEnumerator FinishConstruction(GridObject building)
     {

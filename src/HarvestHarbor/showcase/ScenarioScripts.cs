@@ -273,10 +273,8 @@ internal static class ScenarioScripts
     public static IEnumerator OrderBoard(ScenarioRun run)
     {
         yield return Town(run);
-        yield return Play.BuyFromShop(Shops.DialogShop.TabNhaDan, EmBuildType.nhadan, 0, b => run.Building = b);
+        yield return Play.BuildFromShop(Shops.DialogShop.TabNhaDan, EmBuildType.nhadan, 0, b => run.Building = b);
         var house = (Commerce.NhaDan)run.Building!;
-        yield return Play.PlaceOnFreeLand(house);
-        yield return Play.FinishConstruction(house);
         yield return Play.Until(() => house.checkDonHang && house.Bubble is { activeSelf: true }, "the house's first order", limit: 25f);
         yield return Play.Tap(Play.SpotOf(house));
         yield return Play.DialogUp<Commerce.DialogDonHang>();
@@ -286,10 +284,8 @@ internal static class ScenarioScripts
     public static IEnumerator CommunityUnlock(ScenarioRun run)
     {
         yield return Town(run);
-        yield return Play.BuyFromShop(Shops.DialogShop.TabCongDong, EmBuildType.nhacongdong, 0, b => run.Building = b);
+        yield return Play.BuildFromShop(Shops.DialogShop.TabCongDong, EmBuildType.nhacongdong, 0, b => run.Building = b);
         var building = (Shops.NhaCongDong)run.Building!;
-        yield return Play.PlaceOnFreeLand(building);
-        yield return Play.FinishConstruction(building);
         yield return Play.Until(() => building.Part(GridObject.PartBadge) is { activeSelf: true }, "the lock badge");
         yield return Play.Tap(Play.SpotOf(building));
         yield return Play.DialogUp<Shops.DialogNhaCongDong>();

@@ -24,9 +24,9 @@ internal static class ShopTown
     /// <summary>Buys, places and finishes a building with the coin button on its site.</summary>
     public static T Build<T>(this GameHost host, int tab, EmBuildType kind, int slot) where T : GridObject
     {
-        var building = host.BuyAndPlace<T>(tab, kind, slot);
-        host.Play(Play.FinishConstruction(building));
-        return building;
+        GridObject? bought = null;
+        host.Play(Play.BuildFromShop(tab, kind, slot, b => bought = b));
+        return (T)bought!;
     }
 
     public static NhaDan BuildHouse(this GameHost host) => host.Build<NhaDan>(DialogShop.TabNhaDan, EmBuildType.nhadan, 0);
