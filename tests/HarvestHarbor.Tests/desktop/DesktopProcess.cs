@@ -8,7 +8,13 @@ internal static class DesktopProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 60)
+    /// <summary>
+    /// Long enough for a slow, loaded machine: the limit only ends a game that hangs. A run that takes its time
+    /// is not a fault the tests look for (speed is measured in the benchmarks).
+    /// </summary>
+    public const int Patience = 300;
+
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = Patience)
     {
         using var process = Start(args, env);
         var stdout = process.StandardOutput.ReadToEndAsync();

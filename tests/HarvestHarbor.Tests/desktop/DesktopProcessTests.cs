@@ -69,16 +69,15 @@ public class HostileMachineTests
         using var game = DesktopProcess.Start(["--headless-smoke", "3600", "--data-dir", data, "--seed", "3"], NoDisplay);
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
-        // The signal goes once the town is in play: the loading screen has nothing to save yet. The limit only
-        // stops a game that never gets there; a loaded machine may take a while.
-        var deadline = DateTime.UtcNow.AddSeconds(120);
+        // The signal goes once the town is in play: the loading screen has nothing to save yet.
+        var deadline = DateTime.UtcNow.AddSeconds(DesktopProcess.Patience);
         while (!File.Exists(Path.Combine(data, "harvest-harbor.log")) || !Log(data).Contains($"Scene {HarvestHarbor.Core.GameData.TownSceneName} loaded", StringComparison.Ordinal))
         {
             Assert.True(DateTime.UtcNow < deadline && !game.HasExited, "the game did not reach the town");
             await Task.Delay(50);
         }
         Assert.Equal(0, Kill(game.Id, signal));
-        Assert.True(game.WaitForExit(30_000), "the game did not quit on " + name);
+        Assert.True(game.WaitForExit(DesktopProcess.Patience * 1000), "the game did not quit on " + name);
 
         Assert.True(game.ExitCode == 0, await stdout + await stderr);
         var log = Log(data);

@@ -335,7 +335,7 @@ public sealed class ScenarioScreenshotTests
         {
             var dir = DesktopProcess.TempDir();
             var png = Path.Combine(dir, "town.png");
-            var r = DesktopProcess.Run(["--scenario", "town", "--screenshot", png, "--after", after, "--data-dir", dir, "--seed", "1", "--clock", "2025-06-01T08:00:00Z"], env, timeoutSeconds: 150);
+            var r = DesktopProcess.Run(["--scenario", "town", "--screenshot", png, "--after", after, "--data-dir", dir, "--seed", "1", "--clock", "2025-06-01T08:00:00Z"], env);
             Assert.True(r.ExitCode == 0, $"after {after}: exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
             return png;
         })).ToArray();
@@ -383,7 +383,7 @@ public sealed class ScenarioScreenshotTests
         {
             var dir = DesktopProcess.TempDir();
             var png = Path.Combine(dir, name + ".png");
-            var r = DesktopProcess.Run(["--scenario", name, "--screenshot", png, "--after", "0.5", "--data-dir", dir, "--seed", "1"], env, timeoutSeconds: 150);
+            var r = DesktopProcess.Run(["--scenario", name, "--screenshot", png, "--after", "0.5", "--data-dir", dir, "--seed", "1"], env);
             return (Name: name, Png: png, Result: r);
         })).ToArray();
         foreach (var (name, png, r) in await Task.WhenAll(runs))

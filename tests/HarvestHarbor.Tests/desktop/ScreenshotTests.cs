@@ -102,7 +102,7 @@ public sealed class ScreenshotTests
             process.ErrorDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
             var line = process.StandardOutput.ReadLineAsync();
-            if (!line.Wait(TimeSpan.FromSeconds(15)) || line.Result is not { Length: > 0 } number)
+            if (!line.Wait(TimeSpan.FromSeconds(60)) || line.Result is not { Length: > 0 } number)
             {
                 process.Kill();
                 process.Dispose();
