@@ -18,12 +18,22 @@ public sealed partial class Manager
     /// <summary>Fireworks at a world point, for an unlock, gone after 2 s.</summary>
     public void BanPhaoHoa(float x, float y)
     {
-        var root = Burst("phaoHoa", new Vector3(x, y, 0f), "icons/fireworks", 16, 0.35f, "Top", 0);
+        // Bright stars and white glints: the fireworks icon is a picture on a dark tile, so as a spark it read
+        // as a dim square against the grass.
+        var root = Burst("phaoHoa", new Vector3(x, y, 0f), "icons/star", 20, 0.45f, "Top", 0);
         var burst = root.GetComponent<ParticleBurst>()!;
-        burst.speed = 4f;
+        burst.speed = 3f;
         // Fireworks hang in the air a little longer than a sparkle.
-        burst.lifetime = 1.6f;
-        Burst("phaoHoa2", new Vector3(x, y + 0.6f, 0f), "icons/star", 14, 0.25f, "Top", 1).SetParent(root, worldPositionStays: true);
+        burst.lifetime = 1.8f;
+        burst.gravity = -2.5f;
+        var glints = Burst("phaoHoa2", new Vector3(x, y + 0.6f, 0f), "fx/glint", 24, 0.3f, "Top", 1);
+        var sparks = glints.GetComponent<ParticleBurst>()!;
+        sparks.speed = 3.5f;
+        sparks.lifetime = 1.6f;
+        sparks.gravity = -2f;
+        glints.SetParent(root, worldPositionStays: true);
+        burst.Play();
+        sparks.Play();
     }
 
     /// <summary>Fireworks at a world point (the position form other code uses).</summary>
@@ -53,6 +63,9 @@ public sealed partial class Manager
         burst.particleSize = size;
         burst.sortingLayer = layer;
         burst.sortingOrder = order;
+        // The burst threw its particles when it was added, with the component's defaults: throw them again
+        // with this effect's count and size.
+        burst.Play();
         GameObject.Destroy(obj, 2f);
         return obj;
     }

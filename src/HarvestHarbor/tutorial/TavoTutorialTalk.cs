@@ -73,6 +73,21 @@ public sealed class TavoTutorialTalk : Component
 
     protected internal override void Update()
     {
+        // A landmark's line is an invitation to go there: once the player opens a dialog (the landmark's own,
+        // or any other) the bubble has said its piece and must not sit over the dialog.
+        // The dialog that led here (the level-up, still shrinking) does not count: only one opened after it.
+        if (_saying)
+        {
+            if (!DialogUp())
+            {
+                _clearSeen = true;
+            }
+            else if (_clearSeen)
+            {
+                mmmCloseTalk();
+                return;
+            }
+        }
         if (!isCheck)
         {
             return;
@@ -173,6 +188,8 @@ public sealed class TavoTutorialTalk : Component
             return;
         }
         var guided = TutorialHooks.IsRunning;
+        instance._saying = !guided;
+        instance._clearSeen = false;
         instance.gameObject.SetActive(true);
         instance.mBtnSkip?.SetActive(guided);
         if (instance.mTalk?.GetComponent<Image>() is { } bubble)
@@ -189,16 +206,25 @@ public sealed class TavoTutorialTalk : Component
         {
             return;
         }
+        _saying = false;
         mTalk?.SetActive(false);
         gameObject.SetActive(false);
         Manager.instance?.BanPhaoHoaLandmark();
     }
+
+    // True while a landmark's line (not a tutorial step) is up; _clearSeen once no dialog has been up since.
+    private bool _saying;
+    private bool _clearSeen;
+
+    private static bool DialogUp() =>
+        TavoDialogManager.mIns is { IsDestroyed: false, mDialogShowing: { IsDestroyed: false, gameObject.activeSelf: true } };
 
     public GameObject? mBtnSkip;
 
     /// <summary>Closes a landmark's line without the fireworks (the back key).</summary>
     public void mmmCloseTalk()
     {
+        _saying = false;
         mTalk?.SetActive(false);
         gameObject.SetActive(false);
     }

@@ -36,6 +36,11 @@ public class CommunityPlayTests
         Assert.Equal("2/1", dialog.mangVp[0].GetChild(DialogNhaCongDong.SlotText).GetComponent<Label>()!.text);
         host.Play(Play.Tap("btnMokhoa"), Play.DialogGone<DialogNhaCongDong>());
 
+        // The fireworks go up with their own sparks, still in the air once the dialog has gone.
+        var fireworks = GameObject.Find("phaoHoa")!.GetComponent<ParticleBurst>()!;
+        Assert.Equal(("icons/star", 20), (fireworks.sprite, fireworks.count));
+        Assert.True(fireworks.IsPlaying);
+        Assert.All(fireworks.particles, p => Assert.InRange(p.Size, 0.45f * 0.6f, 0.45f * 1.2f));
         Assert.True(civic.buildingID.damokhoa);
         Assert.Equal(capacity + SlDanMax, P.sodanmax);
         Assert.Equal(stock.Select(s => s - 1), materials.Select(P.mmmProductSaveGet));

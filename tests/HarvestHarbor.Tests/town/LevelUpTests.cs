@@ -1,3 +1,4 @@
+using HarvestHarbor.Commerce;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
@@ -197,6 +198,26 @@ public class LevelUpTests
         Assert.NotNull(fireworks);
         Assert.Equal(at.position.X, fireworks!.position.X, 3);
         Assert.Equal(at.position.Y, fireworks.position.Y, 3);
+    }
+
+    [Fact]
+    public void A_landmark_line_gives_way_to_the_dialog_the_player_opens_instead_of_covering_it()
+    {
+        using var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        var m = Manager.instance!;
+        p.mmmItemSet(Items.Level, GameData.LV_UNLOCK_SEAPORT - 1);
+        m.TangKinhNghiem(p.kinhnghiemmax - p.kinhnghiem);
+        Assert.True(host.RunUntil(() => TavoDialogManager.mIns!.mDialogShowing is DialogLenLevel, 2f));
+        host.RunSeconds(0.6f);
+        host.Tap("btnClose");
+        host.RunSeconds(1f);
+        Assert.NotNull(GameObject.Find("talkBubble"));
+
+        host.Play(Play.Tap("btnCang"), Play.DialogUp<DialogCangBien>());
+        host.RunFrames(2);
+        Assert.Null(GameObject.Find("talkBubble"));
+        Assert.Null(GameObject.Find("phaoHoa"));
     }
 
     /// <summary>Counts the level gate re-checks a landmark is sent.</summary>
