@@ -17,6 +17,9 @@ public sealed class SoakOptions
     public int? ReplayTo;
     public bool Quiet;
     public bool Verbose;
+
+    /// <summary>Game minutes between two saves and restarts (an hour; the test suite's short run uses less).</summary>
+    public double RestartMinutes = 60;
 }
 
 /// <summary>The first broken invariant: which one, and what was found.</summary>
@@ -44,6 +47,7 @@ public sealed class SoakRun
 
     private readonly SoakOptions _options;
     private readonly TextWriter _out;
+    private readonly TextWriter _faults;
     private readonly Random _bot;
     private readonly ManualClock _clock = new(Start);
     private readonly Queue<string> _recent = new();
@@ -55,11 +59,13 @@ public sealed class SoakRun
     private long _memoryNow;
     private int _partsBase;
     private int _hoursDone;
+    private int _periodsDone;
 
-    public SoakRun(SoakOptions options, TextWriter output)
+    public SoakRun(SoakOptions options, TextWriter output, TextWriter? faults = null)
     {
         _options = options;
         _out = output;
+        _faults = faults ?? Console.Error;
         _bot = new Random(options.Seed);
     }
 
@@ -111,13 +117,18 @@ public sealed class SoakRun
                 Remember(line + ": " + outcome + Detail());
                 Check();
                 Pass();
-                var hour = (int)GameHours;
-                if (hour > _hoursDone)
+                var period = (int)(GameHours * 60 / _options.RestartMinutes);
+                if (period > _periodsDone)
                 {
-                    _hoursDone = hour;
+                    _periodsDone = period;
                     SaveAndRestart();
-                    Memory();
-                    Progress();
+                    var hour = (int)GameHours;
+                    if (hour > _hoursDone)
+                    {
+                        _hoursDone = hour;
+                        Memory();
+                        Progress();
+                    }
                 }
             }
             _host.Dispose();
@@ -307,7 +318,7 @@ public sealed class SoakRun
 
     private void Report(SoakFault? fault)
     {
-        var w = fault == null ? _out : Console.Error;
+        var w = fault == null ? _out : _faults;
         if (fault != null)
         {
             w.WriteLine($"soak: FAULT with --seed {_options.Seed} at action {Actions} ({GameHours:0.00} game hours)");
