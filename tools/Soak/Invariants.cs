@@ -221,7 +221,7 @@ public sealed class Invariants
             {
                 return;
             }
-            if (end - now > length + 1.5)
+            if (length < double.MaxValue && end - now > length + 1.5)
             {
                 throw new SoakFault("every timed job's end time is consistent with the clock", $"{what} ends {end - now:0.#} s from now, longer than its {length} s");
             }
@@ -242,6 +242,16 @@ public sealed class Invariants
             if (b is Odat && b.isHoanThanhXay() && id.timeSx > 0)
             {
                 Job(name + "/crop", id.timeSx, id.mTimeTotal, "the crop on " + name);
+            }
+            // Factory and pen slots: a queue, each slot's end after the one before; only the length bound
+            // is left out (it is the recipe's), the rest holds as for any job.
+            for (var i = 0; i < id.arrSX.Count; i++)
+            {
+                var slot = id.arrSX[i];
+                if (slot.mTimeEnd > 0 && slot.name.Length > 0)
+                {
+                    Job($"{name}/slot{i}/{slot.name}", slot.mTimeEnd, double.MaxValue, $"slot {i} ({slot.name}) of {name}");
+                }
             }
         }
         _running.Clear();
