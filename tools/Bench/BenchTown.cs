@@ -34,7 +34,7 @@ internal static class BenchTown
 
     private static readonly Dictionary<int, GameCatalog> Enlarged = new();
 
-    /// <summary>The catalogue with the map a town needs: the real one, or one whose grid is grown to the spec's size.</summary>
+    /// <summary>The catalogue with the map a town needs: the real one, or one whose grid is grown to the size asked for.</summary>
     public static GameCatalog CatalogFor(TownSpec? spec)
     {
         if (spec is not { MapSize: > 0 } s)
@@ -72,7 +72,7 @@ internal static class BenchTown
     });
 
     /// <summary>Runs the game until the town is up; false when it did not open in time.</summary>
-    /// <summary>Brings the town's cars to the spec's count: more on random road cells, or the extra ones taken away.</summary>
+    /// <summary>Brings the town's cars to the count asked for: more on random road cells, or the extra ones taken away.</summary>
     public static void SetCars(GameHost host, TownSpec spec)
     {
         var m = Manager.instance!;
