@@ -184,13 +184,7 @@ public sealed class DialogCangBien : TavoDialog
         return null;
     }
 
-    private void MoveToken(Vector2 screen)
-    {
-        if (token?.rectTransform is { } rt && rt.CanvasOf() is { } canvas)
-        {
-            rt.anchoredPosition = canvas.ScreenToCanvas(screen);
-        }
-    }
+    private void MoveToken(Vector2 screen) => token?.rectTransform?.MoveToScreenPoint(screen);
 
     // ---- Template ------------------------------------------------------------------------
 

@@ -274,21 +274,7 @@ public sealed class NhaGara : GridObject, INhaGara
         }
         var g = root.GetComponent<NhaGara>()!;
 
-        var bubble = new GameObject("yeucau");
-        bubble.SetParent(holder);
-        var bs = bubble.AddComponent<SpriteRenderer>();
-        bs.sprite = "ui/bubble";
-        bs.sortingLayer = "Effect";
-        bs.sortingOrder = 5;
-        bs.size = new Vector2(0.9f, 0.9f);
-        var icon = new GameObject("icon");
-        icon.SetParent(bubble);
-        icon.localPosition = new Vector3(0f, 0.05f, 0f);
-        g.iconYeuCau = icon.AddComponent<SpriteRenderer>();
-        g.iconYeuCau.sortingLayer = "Effect";
-        g.iconYeuCau.sortingOrder = 6;
-        g.iconYeuCau.size = new Vector2(0.55f, 0.55f);
-        bubble.AddComponent<CircleCollider2D>().radius = 0.45f;
+        var bubble = Bubble(holder, "yeucau", out g.iconYeuCau);
         bubble.AddComponent<iconXetai>().nhaGara = g;
         bubble.SetActive(false);
 
@@ -304,23 +290,30 @@ public sealed class NhaGara : GridObject, INhaGara
         timer.AddComponent<WorldPanel>();
         timer.SetActive(false);
 
-        var reward = new GameObject("phanthuong");
-        reward.SetParent(holder);
-        var rs = reward.AddComponent<SpriteRenderer>();
-        rs.sprite = "ui/bubble";
-        rs.sortingLayer = "Effect";
-        rs.sortingOrder = 5;
-        rs.size = new Vector2(0.9f, 0.9f);
-        var ricon = new GameObject("icon");
-        ricon.SetParent(reward);
-        ricon.localPosition = new Vector3(0f, 0.05f, 0f);
-        g.iconHoanThanh = ricon.AddComponent<SpriteRenderer>();
-        g.iconHoanThanh.sortingLayer = "Effect";
-        g.iconHoanThanh.sortingOrder = 6;
-        g.iconHoanThanh.size = new Vector2(0.55f, 0.55f);
-        reward.AddComponent<CircleCollider2D>().radius = 0.45f;
+        var reward = Bubble(holder, "phanthuong", out g.iconHoanThanh);
         reward.AddComponent<iconSanPham>().nhaGara = g;
         reward.SetActive(false);
+    }
+
+    /// <summary>A tappable bubble over the garage with a good's picture inside (the request, the reward).</summary>
+    private static GameObject Bubble(GameObject holder, string name, out SpriteRenderer icon)
+    {
+        var bubble = new GameObject(name);
+        bubble.SetParent(holder);
+        var bs = bubble.AddComponent<SpriteRenderer>();
+        bs.sprite = "ui/bubble";
+        bs.sortingLayer = "Effect";
+        bs.sortingOrder = 5;
+        bs.size = new Vector2(0.9f, 0.9f);
+        var inside = new GameObject("icon");
+        inside.SetParent(bubble);
+        inside.localPosition = new Vector3(0f, 0.05f, 0f);
+        icon = inside.AddComponent<SpriteRenderer>();
+        icon.sortingLayer = "Effect";
+        icon.sortingOrder = 6;
+        icon.size = new Vector2(0.55f, 0.55f);
+        bubble.AddComponent<CircleCollider2D>().radius = 0.45f;
+        return bubble;
     }
 }
 

@@ -40,13 +40,7 @@ public static class ProductionUi
     }
 
     /// <summary>Puts a carried icon under the finger.</summary>
-    public static void Follow(GameObject icon, Vector2 screen)
-    {
-        if (icon.GetComponent<RectTransform>() is { } rt && rt.CanvasOf() is { } canvas)
-        {
-            rt.anchoredPosition = canvas.ScreenToCanvas(screen);
-        }
-    }
+    public static void Follow(GameObject icon, Vector2 screen) => icon.GetComponent<RectTransform>()?.MoveToScreenPoint(screen);
 
     /// <summary>A trigger area over a panel element, the element's own size.</summary>
     public static BoxCollider2D DropArea(GameObject element)

@@ -176,6 +176,15 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Puts the element's anchor point under a screen point (y down): a carried icon under the finger.</summary>
+    public void MoveToScreenPoint(Vector2 screen)
+    {
+        if (CanvasOf() is { } canvas)
+        {
+            anchoredPosition = canvas.ScreenToCanvas(screen);
+        }
+    }
+
     /// <summary>True when a screen point (y down) falls inside the element's rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {

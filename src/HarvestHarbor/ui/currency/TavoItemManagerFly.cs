@@ -99,13 +99,7 @@ public sealed class TavoItemManagerFly : Component
 
     private float CanvasScale() => gameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
 
-    private void PlaceAt(Vector2 screen)
-    {
-        if (GetComponent<RectTransform>() is { } rt && rt.CanvasOf() is { } canvas)
-        {
-            rt.anchoredPosition = canvas.ScreenToCanvas(screen);
-        }
-    }
+    private void PlaceAt(Vector2 screen) => GetComponent<RectTransform>()?.MoveToScreenPoint(screen);
 
     public static GameObject Build()
     {

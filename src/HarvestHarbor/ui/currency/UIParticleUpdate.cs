@@ -32,13 +32,7 @@ public sealed class UIParticleUpdate : Component
     }
 
     /// <summary>Puts the burst at a screen point of its canvas.</summary>
-    public void PlaceAt(Vector2 screen)
-    {
-        if (GetComponent<RectTransform>() is { } rt && rt.CanvasOf() is { } canvas)
-        {
-            rt.anchoredPosition = canvas.ScreenToCanvas(screen);
-        }
-    }
+    public void PlaceAt(Vector2 screen) => GetComponent<RectTransform>()?.MoveToScreenPoint(screen);
 
     protected internal override void Update()
     {
