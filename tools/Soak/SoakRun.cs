@@ -132,6 +132,7 @@ public sealed class SoakRun
                 }
             }
             _host.Dispose();
+            _out.WriteLine("timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
             _out.WriteLine($"soak: {_options.Hours:0.##} game hours, {Actions} actions, 0 faults");
             return true;
         }
@@ -256,6 +257,7 @@ public sealed class SoakRun
     private void SaveAndRestart()
     {
         _host.Play(BotActions.Settle());
+        Check();
         var settled = BotActions.State();
         var before = TownPicture.Of(Play.Town, Play.Player);
         var store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
@@ -314,6 +316,7 @@ public sealed class SoakRun
         var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.0} MB ({_memoryBase / 1048576.0:0.0} after the first hour)" : "";
         var buildings = Engine.Scenes.FindAll<GridObject>().Count;
         _out.WriteLine($"game hour {_hoursDone}: {Actions} actions ({counts}), {buildings} buildings{memory}");
+        _out.WriteLine("  timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
     }
 
     private void Report(SoakFault? fault)
