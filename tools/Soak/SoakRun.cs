@@ -134,6 +134,7 @@ public sealed class SoakRun
                 }
             }
             _host.Dispose();
+            _out.WriteLine("timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
             _out.WriteLine($"soak: {_options.Hours:0.##} game hours, {Actions} actions, 0 faults");
             return true;
         }
@@ -258,6 +259,7 @@ public sealed class SoakRun
     private void SaveAndRestart()
     {
         _host.Play(BotActions.Settle());
+        Check();
         var settled = BotActions.State();
         var before = TownPicture.Of(Play.Town, Play.Player);
         var store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
@@ -338,6 +340,7 @@ public sealed class SoakRun
         var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.00} MB ({Growth(_memoryNow)} on {_memoryBase / 1048576.0:0.00} after the first hour)" : "";
         var buildings = Engine.Scenes.FindAll<GridObject>().Count;
         _out.WriteLine($"game hour {_hoursDone}: {Actions} actions ({counts}), {buildings} buildings{memory}");
+        _out.WriteLine("  timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
     }
 
     private void Report(SoakFault? fault)
