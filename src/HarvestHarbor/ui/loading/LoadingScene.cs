@@ -10,6 +10,11 @@ public static class LoadingScene
     /// <summary>Services created here survive every later scene; each is a single instance.</summary>
     public static event Action? CreatingServices;
 
+    private const string Background = "ui/loading_bg", Logo = "ui/logo";
+
+    /// <summary>The large pictures the scene's first frame shows: a renderer may read them ahead, before the scene is built.</summary>
+    public static readonly IReadOnlyList<string> FirstPictures = [Background, Logo];
+
     [OnNewHost]
     private static void ResetStatics() => CreatingServices = null;
 
@@ -25,9 +30,9 @@ public static class LoadingScene
 
         var canvas = UiKit.Canvas("LoadingCanvas", 0);
         var bg = UiKit.Fill(canvas, "bg").gameObject.AddComponent<Image>();
-        bg.sprite = "ui/loading_bg";
+        bg.sprite = Background;
         bg.preserveAspect = false;
-        var logo = UiKit.Image(canvas, "logo", "ui/logo", new Vector2(0.5f, 0.62f), new Vector2(560, 280));
+        var logo = UiKit.Image(canvas, "logo", Logo, new Vector2(0.5f, 0.62f), new Vector2(560, 280));
         logo.raycastTarget = false;
 
         var loading = canvas.AddComponent<Loading>();
