@@ -53,6 +53,7 @@ public sealed class SoakRun
     private readonly Queue<string> _recent = new();
     private readonly List<string> _errors = new();
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Tally> _tally = new(StringComparer.Ordinal);
     private readonly Invariants _invariants = new();
     private GameHost _host = null!;
     private long _memoryBase = -1;
@@ -72,6 +73,9 @@ public sealed class SoakRun
     public int Actions { get; private set; }
 
     public IReadOnlyDictionary<string, int> Counts => _counts;
+
+    /// <summary>Per feature: acts picked, played to their end, done by the game, and refused by it as they should be.</summary>
+    public IReadOnlyDictionary<string, Tally> Tallies => _tally;
 
     public double GameHours => (_clock.UtcNow - Start).TotalHours;
 
@@ -102,11 +106,17 @@ public sealed class SoakRun
                 Actions++;
                 var line = $"#{Actions} {GameHours:0.00} h {kind.Name}";
                 string outcome;
+                BotActions.LastOutcome = ActOutcome.Played;
+                var tally = _tally.GetValueOrDefault(kind.Feature);
+                tally.Tried++;
                 try
                 {
                     _host.Play(kind.Act(_bot));
-                    outcome = "done";
+                    outcome = BotActions.LastOutcome switch { ActOutcome.Made => "made", ActOutcome.Refused => "refused", _ => "done" };
                     _counts[kind.Feature] = _counts.GetValueOrDefault(kind.Feature) + 1;
+                    tally.Done++;
+                    tally.Made += BotActions.LastOutcome == ActOutcome.Made ? 1 : 0;
+                    tally.Refused += BotActions.LastOutcome == ActOutcome.Refused ? 1 : 0;
                 }
                 catch (PlayException e)
                 {
@@ -114,6 +124,7 @@ public sealed class SoakRun
                     outcome = "gave up (" + e.Message + ")" + (_options.Verbose ? " " + BotActions.State() : "");
                     _host.Play(BotActions.Recover());
                 }
+                _tally[kind.Feature] = tally;
                 Remember(line + ": " + outcome + Detail());
                 Check();
                 Pass();
@@ -132,6 +143,10 @@ public sealed class SoakRun
                 }
             }
             _host.Dispose();
+            if (!_options.Quiet)
+            {
+                _out.WriteLine("features: " + TallyText());
+            }
             _out.WriteLine($"soak: {_options.Hours:0.##} game hours, {Actions} actions, 0 faults");
             return true;
         }
@@ -215,6 +230,7 @@ public sealed class SoakRun
         p.kinhnghiem = 10;
         p.kinhnghiemmax = 400;
         p.slkhomax = 150;
+        p.arrMaterialOdat = [1, 1, 1];
         p.HuongDan = 0;
         p.mDeviceID = DeviceId;
         p.mName = "Soak";
@@ -310,11 +326,16 @@ public sealed class SoakRun
         {
             return;
         }
-        var counts = string.Join(", ", _counts.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Key} {c.Value}"));
+        var counts = TallyText();
         var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.0} MB ({_memoryBase / 1048576.0:0.0} after the first hour)" : "";
         var buildings = Engine.Scenes.FindAll<GridObject>().Count;
         _out.WriteLine($"game hour {_hoursDone}: {Actions} actions ({counts}), {buildings} buildings{memory}");
     }
+
+    /// <summary>"market 40 tried 31 made 6 refused" for each feature; the last two only for the acts that tell.</summary>
+    private string TallyText() =>
+        string.Join(", ", _tally.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c =>
+            $"{c.Key} {c.Value.Tried} tried" + (c.Value.Made + c.Value.Refused > 0 ? $" {c.Value.Made} made {c.Value.Refused} refused" : $" {c.Value.Done} done")));
 
     private void Report(SoakFault? fault)
     {
@@ -337,4 +358,13 @@ public sealed class SoakRun
             w.WriteLine("    " + line);
         }
     }
+}
+
+/// <summary>What became of one feature's acts over a run.</summary>
+public struct Tally
+{
+    public int Tried;
+    public int Done;
+    public int Made;
+    public int Refused;
 }
