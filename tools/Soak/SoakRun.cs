@@ -54,7 +54,7 @@ public sealed class SoakRun
     private readonly Queue<string> _recent = new();
     private readonly List<string> _errors = new();
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Tally> _tally = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FeatureTally> _tally = new(StringComparer.Ordinal);
     private readonly Invariants _invariants = new();
     private GameHost _host = null!;
     private long _memoryBase = -1;
@@ -77,7 +77,7 @@ public sealed class SoakRun
     public IReadOnlyDictionary<string, int> Counts => _counts;
 
     /// <summary>Per feature: acts picked, played to their end, done by the game, and refused by it as they should be.</summary>
-    public IReadOnlyDictionary<string, Tally> Tallies => _tally;
+    public IReadOnlyDictionary<string, FeatureTally> Tallies => _tally;
 
     public double GameHours => (_clock.UtcNow - Start).TotalHours;
 
@@ -388,7 +388,7 @@ public sealed class SoakRun
 }
 
 /// <summary>What became of one feature's acts over a run.</summary>
-public struct Tally
+public struct FeatureTally
 {
     public int Tried;
     public int Done;
