@@ -157,8 +157,8 @@ public static partial class BotActions
         }
     }
 
-    /// <summary>Runs a step; a step that finds nothing to do ends quietly instead of ending the act.</summary>
-    private static IEnumerator Guarded(IEnumerator step)
+    /// <summary>Runs a step; a step that finds nothing to do ends quietly (told to <paramref name="failed"/>) instead of ending the act.</summary>
+    public static IEnumerator Guarded(IEnumerator step, Action<PlayException>? failed = null)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(step);
@@ -169,8 +169,9 @@ public static partial class BotActions
             {
                 moved = stack.Peek().MoveNext();
             }
-            catch (PlayException)
+            catch (PlayException e)
             {
+                failed?.Invoke(e);
                 yield break;
             }
             if (!moved)
