@@ -23,6 +23,8 @@ internal static class WindowRunner
         // The fonts' glyphs render on another worker; the window's thread only uploads the atlases.
         var contentDir = ContentPaths.FindContentDir();
         var fontsPreparing = Task.Run(() => FontTextDrawer.Prepare(contentDir));
+        // So are the loading scene's large pictures: the window's thread only uploads them.
+        var firstPictures = Task.Run(() => TextureCache.Decode(UI.LoadingScene.FirstPictures.Select(name => Path.Combine(contentDir, "sprites", name + ".png"))));
         // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa)
@@ -61,7 +63,9 @@ internal static class WindowRunner
             log.Write(LogKind.Debug, $"Content, sounds and the store ready {SinceStart():0} ms after the process started");
             host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, services);
             var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
-            renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), text);
+            var textures = new TextureCache(manifest, host.Log);
+            textures.TakeDecoded(firstPictures.GetAwaiter().GetResult());
+            renderer = new SceneRenderer(host, textures, text);
             log.Write(LogKind.Debug, $"Game and renderer made {SinceStart():0} ms after the process started");
             status = Loop(options, host, renderer, log, audio, text);
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
@@ -57,7 +58,8 @@ public sealed class SoakRun
     private GameHost _host = null!;
     private long _memoryBase = -1;
     private long _memoryNow;
-    private int _partsBase;
+    private int _objectsBase;
+    private int _buildingsBase;
     private int _hoursDone;
     private int _periodsDone;
 
@@ -132,6 +134,7 @@ public sealed class SoakRun
                 }
             }
             _host.Dispose();
+            _out.WriteLine("timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
             _out.WriteLine($"soak: {_options.Hours:0.##} game hours, {Actions} actions, 0 faults");
             return true;
         }
@@ -256,6 +259,7 @@ public sealed class SoakRun
     private void SaveAndRestart()
     {
         _host.Play(BotActions.Settle());
+        Check();
         var settled = BotActions.State();
         var before = TownPicture.Of(Play.Town, Play.Player);
         var store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
@@ -281,28 +285,50 @@ public sealed class SoakRun
         Check();
     }
 
+    /// <summary>
+    /// The managed heap after a full, blocking, compacting collection, measured the same way at the end of
+    /// the first game hour and at every later one (each right after a restart, so every measure sees a town
+    /// freshly opened). Every later measure must stay within 10 % of the first: a town the bot keeps buying
+    /// for grows by a few kilobytes a building, and anything that grows faster is something the game keeps
+    /// and should not.
+    /// </summary>
     private void Memory()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var now = GC.GetTotalMemory(true);
-        // A town the player keeps building holds more: the allowance grows with the scene's components, at
-        // the first hour's memory per component; beyond that, 10 % is all the run may gain.
-        var parts = Engine.Scenes.FindAll<Component>(includeInactive: true).Count;
+        var now = HeapAfterFullCollection();
+        var objects = SceneObjects();
+        var buildings = Engine.Scenes.FindAll<GridObject>().Count;
         _memoryNow = now;
         if (_memoryBase < 0)
         {
             _memoryBase = now;
-            _partsBase = Math.Max(1, parts);
+            _objectsBase = objects;
+            _buildingsBase = buildings;
             return;
         }
-        var allowed = _memoryBase * 1.10 + Math.Max(0, parts - _partsBase) * (_memoryBase / (double)_partsBase);
-        if (now > allowed)
+        if (now > _memoryBase * 1.10)
         {
-            throw new SoakFault("memory stays within 10 % of the first game hour's", $"{now / 1048576.0:0.0} MB now for {parts} components, {_memoryBase / 1048576.0:0.0} MB for {_partsBase} after the first hour");
+            throw new SoakFault("memory stays within 10 % of the first game hour's",
+                $"{now / 1048576.0:0.00} MB at game hour {(int)GameHours}, {_memoryBase / 1048576.0:0.00} MB after the first ({Growth(now)}); " +
+                $"{objects} scene objects and {buildings} buildings now, {_objectsBase} and {_buildingsBase} then");
         }
     }
+
+    private static long HeapAfterFullCollection()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
+    }
+
+    private static int SceneObjects()
+    {
+        static int Count(GameObject o) => 1 + o.children.Sum(Count);
+        return Engine.Scenes.Roots.Sum(Count);
+    }
+
+    private string Growth(long now) => $"{(now - _memoryBase) * 100.0 / _memoryBase:+0.0;-0.0} %";
 
     private void Progress()
     {
@@ -311,9 +337,10 @@ public sealed class SoakRun
             return;
         }
         var counts = string.Join(", ", _counts.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Key} {c.Value}"));
-        var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.0} MB ({_memoryBase / 1048576.0:0.0} after the first hour)" : "";
+        var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.00} MB ({Growth(_memoryNow)} on {_memoryBase / 1048576.0:0.00} after the first hour)" : "";
         var buildings = Engine.Scenes.FindAll<GridObject>().Count;
         _out.WriteLine($"game hour {_hoursDone}: {Actions} actions ({counts}), {buildings} buildings{memory}");
+        _out.WriteLine("  timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
     }
 
     private void Report(SoakFault? fault)
