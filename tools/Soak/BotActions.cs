@@ -135,8 +135,8 @@ public static class BotActions
         }
     }
 
-    /// <summary>Runs a step; a step that finds nothing to do ends quietly instead of ending the act.</summary>
-    private static IEnumerator Guarded(IEnumerator step)
+    /// <summary>Runs a step; a step that finds nothing to do ends quietly (told to <paramref name="failed"/>) instead of ending the act.</summary>
+    public static IEnumerator Guarded(IEnumerator step, Action<PlayException>? failed = null)
     {
         var stack = new Stack<IEnumerator>();
         stack.Push(step);
@@ -147,8 +147,9 @@ public static class BotActions
             {
                 moved = stack.Peek().MoveNext();
             }
-            catch (PlayException)
+            catch (PlayException e)
             {
+                failed?.Invoke(e);
                 yield break;
             }
             if (!moved)

@@ -6,6 +6,7 @@ using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
 using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 using HarvestHarbor.World;
 
@@ -55,6 +56,8 @@ public sealed class SoakRun
     private readonly List<string> _errors = new();
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
     private readonly Invariants _invariants = new();
+    private readonly GuidePlay _guide;
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "harvest-soak-" + Guid.NewGuid().ToString("N"));
     private GameHost _host = null!;
     private long _memoryBase = -1;
     private long _memoryNow;
@@ -69,9 +72,13 @@ public sealed class SoakRun
         _out = output;
         _faults = faults ?? Console.Error;
         _bot = new Random(options.Seed);
+        _guide = new GuidePlay(_bot);
     }
 
     public int Actions { get; private set; }
+
+    /// <summary>How the run's start, the guide, was played.</summary>
+    public GuidePlay Guide => _guide;
 
     public IReadOnlyDictionary<string, int> Counts => _counts;
 
@@ -100,7 +107,7 @@ public sealed class SoakRun
                     Report(null);
                     return true;
                 }
-                var kind = BotActions.Pick(kinds, _bot);
+                var kind = _guide.Active ? _guide.Next(_bot) : BotActions.Pick(kinds, _bot);
                 Actions++;
                 var line = $"#{Actions} {GameHours:0.00} h {kind.Name}";
                 string outcome;
@@ -114,11 +121,18 @@ public sealed class SoakRun
                 {
                     // The bot asked for something the town does not offer right now: a restless player moves on.
                     outcome = "gave up (" + e.Message + ")" + (_options.Verbose ? " " + BotActions.State() : "");
-                    _host.Play(BotActions.Recover());
+                    if (!_guide.Active)
+                    {
+                        _host.Play(BotActions.Recover());
+                    }
                 }
                 Remember(line + ": " + outcome + Detail());
                 Check();
                 Pass();
+                if (_guide.Active)
+                {
+                    GuideTurn();
+                }
                 var period = (int)(GameHours * 60 / _options.RestartMinutes);
                 if (period > _periodsDone)
                 {
@@ -134,6 +148,10 @@ public sealed class SoakRun
                 }
             }
             _host.Dispose();
+            if (!_options.Quiet)
+            {
+                _out.WriteLine(_guide.Line);
+            }
             _out.WriteLine("timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
             _out.WriteLine($"soak: {_options.Hours:0.##} game hours, {Actions} actions, 0 faults");
             return true;
@@ -151,6 +169,7 @@ public sealed class SoakRun
         finally
         {
             Engine.LogWatcher = watcher;
+            DeleteDataFolder();
         }
     }
 
@@ -174,13 +193,13 @@ public sealed class SoakRun
         }
     }
 
+    /// <summary>
+    /// The game starts as it does for a new player: an empty data folder, the loading scene, a new town with the
+    /// guide at its first step.
+    /// </summary>
     private void Boot()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("FirstRun", 1);
-        store.SetString("mus", DeviceId);
-        store.SetString(DeviceId, GameData.RecordText(StartRecord()));
-        store.Flush();
+        Directory.CreateDirectory(_dataDir);
         _host = new GameHost(new HostOptions
         {
             Clock = _clock,
@@ -192,7 +211,7 @@ public sealed class SoakRun
             Boot = GameBoot.Boot,
             Services = new Dictionary<Type, object>
             {
-                [typeof(IKeyValueStore)] = store,
+                [typeof(IKeyValueStore)] = new SqliteKeyValueStore(_dataDir),
                 [typeof(IDevice)] = new FakeDevice { DeviceId = DeviceId, SystemLanguage = "en", Region = "US" },
                 [typeof(GameCatalog)] = Catalogue.Value,
                 [typeof(IAudioService)] = new NullAudioService(),
@@ -201,28 +220,49 @@ public sealed class SoakRun
                 [typeof(IAdKit)] = new Engagement.DeskAdNetwork(),
             },
         });
-        _host.Play(Play.TownOpen(), Play.EndGuide());
+        _host.Play(Play.TownOpen());
         _invariants.Reset();
         Check();
     }
 
-    /// <summary>A player a few levels in, with money to spend and the map's land as a new game has it.</summary>
-    private static PlayerInfo StartRecord()
+    /// <summary>
+    /// After a move in the guide: the quit its plan asks for; once the guide is over, the town checked free of
+    /// it and the level the random play starts from (given, and said so).
+    /// </summary>
+    private void GuideTurn()
     {
-        var p = new PlayerInfo();
-        p.mmmItemSet(Items.Level, 12);
-        p.mmmItemSet(Items.Coin, 400);
-        p.mmmItemSet(Items.Usd, 40000);
-        p.sodan = 20;
-        p.sodanmax = 120;
-        p.kinhnghiem = 10;
-        p.kinhnghiemmax = 400;
-        p.slkhomax = 150;
-        p.HuongDan = 0;
-        p.mDeviceID = DeviceId;
-        p.mName = "Soak";
-        p.mTimeSystem = TavoSystem.mmmDataTimeToUnixTimeSeconds(Start.AddDays(-1));
-        return p;
+        _guide.Observe();
+        if (_guide.WantsRestart)
+        {
+            SaveAndRestart();
+            _guide.Observe();
+        }
+        if (_guide.Active)
+        {
+            return;
+        }
+        var boost = "";
+        _host.Play(_guide.Ended(), GuidePlay.Boost(line => boost = line));
+        Remember("   " + _guide.Line + (boost.Length > 0 ? "; " + boost : ""));
+        if (!_options.Quiet)
+        {
+            _out.WriteLine(_guide.Line);
+            _out.WriteLine(boost);
+        }
+        _invariants.Reset();
+        Check();
+    }
+
+    private void DeleteDataFolder()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left in the temporary folder; nothing depends on it.
+        }
     }
 
     private void Check()
@@ -258,13 +298,13 @@ public sealed class SoakRun
     /// </summary>
     private void SaveAndRestart()
     {
+        var inGuide = TutorialHooks.IsRunning;
         _host.Play(BotActions.Settle());
         Check();
         var settled = BotActions.State();
         var before = TownPicture.Of(Play.Town, Play.Player);
-        var store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
         _host = _host.SaveAndRestart();
-        store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
+        var store = _host.Service<IKeyValueStore>();
         var saved = store.GetString(store.GetString("mus", ""), "");
         var problems = new List<string>();
         var read = RecordReader.Read<PlayerInfo>(saved, problems);
@@ -281,6 +321,10 @@ public sealed class SoakRun
             throw new SoakFault("the town after a restart equals the town before", difference + "\n  before the restart: " + settled);
         }
         Remember($"   saved and restarted at {GameHours:0.00} h");
+        if (inGuide)
+        {
+            _guide.Restarted();
+        }
         _invariants.Reset();
         Check();
     }
@@ -358,6 +402,7 @@ public sealed class SoakRun
             w.WriteLine($"soak: stopped at action {Actions} ({GameHours:0.00} game hours), no fault so far");
             w.WriteLine("  on screen: " + BotActions.State());
         }
+        w.WriteLine("  " + _guide.Line);
         w.WriteLine($"  the last {_recent.Count} actions:");
         foreach (var line in _recent)
         {
