@@ -166,6 +166,39 @@ public static partial class Play
         yield return null;
     }
 
+    /// <summary>
+    /// Drags the scroll view that holds the object until a tap reaches the object, as a player brings an entry of
+    /// a long list into view; nothing when it can be tapped already. The finger rests before it lifts, so the
+    /// list does not glide on.
+    /// </summary>
+    public static IEnumerator ScrollIntoView(string path)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var obj = Find(path);
+            if (Host.TryScreenPointOf(obj, out _, out _, mustReach: true))
+            {
+                yield break;
+            }
+            var view = obj.GetComponentInParent<ScrollView>() ?? throw new PlayException("scroll to '" + path + "'", "it is hidden and in no scroll view");
+            var rect = view.GetComponent<RectTransform>()!.ScreenRect;
+            var target = obj.GetComponent<RectTransform>()?.ScreenRect.center ?? rect.center;
+            var shift = rect.center - target;
+            shift = new Vector2(
+                view.horizontal ? Math.Clamp(shift.X, -rect.width * 0.4f, rect.width * 0.4f) : 0f,
+                view.vertical ? Math.Clamp(shift.Y, -rect.height * 0.4f, rect.height * 0.4f) : 0f);
+            if (shift.LengthSquared() < 1f)
+            {
+                throw new PlayException("scroll to '" + path + "'", "it stands in the view's middle and cannot be reached");
+            }
+            var from = Spot.Screen(rect.center - shift / 2f);
+            var to = Spot.Screen(rect.center + shift / 2f);
+            yield return Drag([from, to, to]);
+            yield return Frames(5);
+        }
+        throw new PlayException("scroll to '" + path + "'", "ten drags of its list did not bring it into reach");
+    }
+
     /// <summary>Holds the finger still on the spot for the seconds, then lifts it.</summary>
     public static IEnumerator LongPress(Spot at, float seconds)
     {
@@ -369,6 +402,7 @@ public static partial class Play
         yield return DialogUp<Shops.DialogShop>();
         yield return Tap(Shops.ShopTemplates.TabName(tab));
         yield return Until(() => TryFind(entry, out _) is { } e && e.GetComponentInParent<TavoDialog>() is { isBusy: false }, $"the shop entry '{entry}'");
+        yield return ScrollIntoView(entry);
         yield return Tap(entry);
         GridObject? bought = null;
         yield return Until(() => (bought = Host.Scenes.FindAll<GridObject>().FirstOrDefault(b => b.checkMove)) != null, $"the {entry} purchase to follow the finger");
