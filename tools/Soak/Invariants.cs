@@ -146,7 +146,8 @@ public sealed class Invariants
         }
         foreach (var b in host.Scenes.FindAll<GridObject>())
         {
-            if (b.checkMove)
+            // A purchase never confirmed (carried, or saved while carried) holds no cells until it is set down.
+            if (b.checkMove || b.buildingID.checkXayDung)
             {
                 continue;
             }
@@ -211,7 +212,8 @@ public sealed record TownPicture(List<string> Buildings, List<string> Roads, Lis
 {
     public static TownPicture Of(Manager m, PlayerInfo p)
     {
-        var buildings = Engine.Scenes.FindAll<GridObject>()
+        // A purchase never confirmed is left out: it holds no cells, and the next start snaps it where it was carried.
+        var buildings = Engine.Scenes.FindAll<GridObject>().Where(b => !b.buildingID.checkXayDung)
             .Select(b => $"{b.gameObject.name} {b.buildingID.emBuildType}/{b.buildingID.mID} {(b.buildingID.isRotated ? "turned" : "")} at {string.Join(" ", b.FootprintCells().Select(n => $"{n.x},{n.z}").Order(StringComparer.Ordinal))}")
             .Order(StringComparer.Ordinal).ToList();
         var roads = m.arrDuong.Keys.Select(k => $"{k.X},{k.Z}").Order(StringComparer.Ordinal).ToList();
