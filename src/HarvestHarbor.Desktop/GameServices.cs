@@ -27,14 +27,17 @@ internal static class GameServices
 
     public sealed record Prepared(Dictionary<Type, object> Services, List<(LogKind Kind, string Text)> Notes)
     {
-        /// <summary>The services with the audio added, after writing the notes to the real log.</summary>
-        public Dictionary<Type, object> Finish(ILog log, IAudioService audio)
+        /// <summary>The services, with the audio added when given, after writing the notes to the real log.</summary>
+        public Dictionary<Type, object> Finish(ILog log, IAudioService? audio = null)
         {
             foreach (var (kind, text) in Notes)
             {
                 log.Write(kind, text);
             }
-            Services[typeof(IAudioService)] = audio;
+            if (audio != null)
+            {
+                Services[typeof(IAudioService)] = audio;
+            }
             return Services;
         }
     }

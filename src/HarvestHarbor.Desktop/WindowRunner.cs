@@ -18,8 +18,10 @@ internal static class WindowRunner
 
     public static int Run(AppOptions options, DesktopLog log)
     {
-        // Content, sounds and the store load while the window and its fonts start up.
+        // Content, sounds and the store load while the window and its fonts start up, and the game is made from
+        // them there too: none of it needs the window. The audio, which does, joins the game afterwards.
         var preparing = DesktopApp.PrepareServices(options);
+        var making = preparing.ContinueWith(prepared => MakeGame(options, log, prepared.GetAwaiter().GetResult()), TaskScheduler.Default);
         // The fonts' glyphs render on another worker; the window's thread only uploads the atlases.
         var contentDir = ContentPaths.FindContentDir();
         var fontsPreparing = Task.Run(() => FontTextDrawer.Prepare(contentDir));
@@ -59,10 +61,9 @@ internal static class WindowRunner
             log.Write(LogKind.Debug, $"Window open {SinceStart():0} ms after the process started");
             text = new FontTextDrawer(fontsPreparing.GetAwaiter().GetResult());
             log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
-            var services = preparing.GetAwaiter().GetResult().Finish(log, audio);
-            log.Write(LogKind.Debug, $"Content, sounds and the store ready {SinceStart():0} ms after the process started");
-            host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, services);
-            var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
+            (host, var manifest) = making.GetAwaiter().GetResult();
+            host.Options.Services[typeof(IAudioService)] = audio;
+            log.Write(LogKind.Debug, $"Content, sounds, the store and the game ready {SinceStart():0} ms after the process started");
             var textures = new TextureCache(manifest, host.Log);
             textures.TakeDecoded(firstPictures.GetAwaiter().GetResult());
             renderer = new SceneRenderer(host, textures, text);
@@ -95,6 +96,15 @@ internal static class WindowRunner
         return status;
     }
 
+    /// <summary>The game made from the prepared services, with the picture manifest its renderer reads; the audio comes later.</summary>
+    private static (GameHost Host, SpriteManifest Manifest) MakeGame(AppOptions options, DesktopLog log, GameServices.Prepared prepared)
+    {
+        var services = prepared.Finish(log);
+        // The window's size is not known yet; the loop gives the host the real one before its first step.
+        var host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: false, services);
+        return (host, SpriteManifest.ForContent(host.ContentDir, host.Log));
+    }
+
     /// <summary>The refresh rate of the window's display, or 60 when the display does not say.</summary>
     private static int DisplayRate()
     {
@@ -105,6 +115,7 @@ internal static class WindowRunner
     private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, RaylibAudioService audio, FontTextDrawer text)
     {
         var input = new InputFeed();
+        var loadGarbage = new LoadGarbage(host);
         var screenshot = options.ScreenshotPath;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -156,6 +167,7 @@ internal static class WindowRunner
             }
             audio.Update();
             text.Update();
+            loadGarbage.Frame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -198,11 +210,25 @@ internal static class WindowRunner
             return 1;
         }
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!ok)
+        string? failure = null;
+        try
         {
-            log.Write(LogKind.Error, $"The screenshot could not be written to {full}.");
+            unsafe
+            {
+                PngFile.Write(full, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (failure != null)
+        {
+            log.Write(LogKind.Error, $"The screenshot could not be written to {full} ({failure}).");
             Console.Error.WriteLine($"Harvest Harbor cannot write the screenshot '{full}'.");
             return 1;
         }
