@@ -58,6 +58,8 @@ internal static class WindowRunner
             text = new FontTextDrawer(fontsPreparing.GetAwaiter().GetResult());
             log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
             var services = preparing.GetAwaiter().GetResult().Finish(log, audio);
+            // The game lays some text out by its width (a caption and its value on one line): measure it with these fonts.
+            services[typeof(ITextMeasure)] = new DrawerTextMeasure(text);
             log.Write(LogKind.Debug, $"Content, sounds and the store ready {SinceStart():0} ms after the process started");
             host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, services);
             var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
