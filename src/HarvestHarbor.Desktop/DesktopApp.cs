@@ -141,10 +141,10 @@ public static class DesktopApp
         host.Scenes.SceneLoaded += scene => Debug.Log("Scene " + scene + " loaded");
         if (options.Language is { } code)
         {
-            // The record exists once the first scene is built; the language loads from it just after.
-            host.Scenes.SceneLoaded += scene =>
+            // The record exists once the loading screen has made the services; the language loads from it just after.
+            UI.LoadingScene.ServicesCreated += () =>
             {
-                if (scene == Core.GameData.LoadingSceneName && Core.GameData.mPlayer is { } player)
+                if (Core.GameData.mPlayer is { } player)
                 {
                     player.mLanguage = code;
                     UI.TavoLanguage.mIns?.mmmLanguageChange(code);

@@ -27,14 +27,17 @@ internal static class GameServices
 
     public sealed record Prepared(Dictionary<Type, object> Services, List<(LogKind Kind, string Text)> Notes)
     {
-        /// <summary>The services with the audio added, after writing the notes to the real log.</summary>
-        public Dictionary<Type, object> Finish(ILog log, IAudioService audio)
+        /// <summary>The services, with the audio added when given, after writing the notes to the real log.</summary>
+        public Dictionary<Type, object> Finish(ILog log, IAudioService? audio = null)
         {
             foreach (var (kind, text) in Notes)
             {
                 log.Write(kind, text);
             }
-            Services[typeof(IAudioService)] = audio;
+            if (audio != null)
+            {
+                Services[typeof(IAudioService)] = audio;
+            }
             return Services;
         }
     }
@@ -64,43 +67,32 @@ internal static class GameServices
 
     private static Dictionary<Type, object> Create(string dataDir, string contentDir, ILog log, Task fontsChecked, Task<SoundSet> sounds)
     {
+        // The store opens on its own worker while the catalogue loads: neither needs the other.
+        var opening = Task.Run(() => OpenStore(dataDir));
         GameCatalog catalogue;
+        Task statics;
         try
         {
-            catalogue = GameCatalog.Load(contentDir);
+            catalogue = LoadCatalogue(contentDir);
+            // The engine's first look at the game's statics is reflection-heavy; it is taken once the catalogue
+            // has loaded (as the first host would see them), beside the rest of the start-up.
+            statics = Task.Run(StaticState.Prepare);
+            fontsChecked.GetAwaiter().GetResult();
         }
-        catch (ContentException e)
+        catch (StartupException e)
         {
-            throw new StartupException(DamagedContent + "\n" + e.Message, e);
+            // The game does not start: the store opened meanwhile is closed again, and if it had to be moved
+            // aside the player hears that too, or the next start would open the fresh one without a word.
+            if (CloseStore(opening) is not { } moved)
+            {
+                throw;
+            }
+            throw new StartupException(e.Message + "\n" + moved, e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"Harvest Harbor cannot read its content in '{contentDir}': {e.Message}", e);
-        }
-        catch (Exception e)
-        {
-            // Whatever else the checks did not foresee in authored data, the player gets the same clear answer.
-            throw new StartupException(DamagedContent + "\n" + e.GetType().Name + ": " + e.Message, e);
-        }
-        // The engine's first look at the game's statics is reflection-heavy; it is taken once the catalogue
-        // has loaded (as the first host would see them), beside the rest of the start-up.
-        var statics = Task.Run(StaticState.Prepare);
-        fontsChecked.GetAwaiter().GetResult();
         log.Write(LogKind.Debug, $"Content loaded from {contentDir} in {catalogue.LoadTime.TotalMilliseconds:0} ms");
 
-        SqliteKeyValueStore store;
-        try
-        {
-            store = new SqliteKeyValueStore(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or KeyValueStoreException)
-        {
-            throw new StartupException($"Harvest Harbor cannot open its save store in '{dataDir}': {e.Message}", e);
-        }
-        if (store.RecoveredFrom != null)
-        {
-            log.Write(LogKind.Error, $"The save store could not be read ({store.RecoveryReason}); it was moved to {store.RecoveredFrom} and a new one started.");
-        }
+        var store = opening.GetAwaiter().GetResult();
+        LogRecovery(store, log);
         var device = new DesktopDevice(dataDir, message => log.Write(LogKind.Warning, message));
         var services = new Dictionary<Type, object>
         {
@@ -115,6 +107,71 @@ internal static class GameServices
         };
         statics.GetAwaiter().GetResult();
         return services;
+    }
+
+    private static void LogRecovery(SqliteKeyValueStore store, ILog log)
+    {
+        if (Recovery(store) is { } line)
+        {
+            log.Write(LogKind.Error, line);
+        }
+    }
+
+    private static string? Recovery(SqliteKeyValueStore store) => store.RecoveredFrom == null
+        ? null
+        : $"The save store could not be read ({store.RecoveryReason}); it was moved to {store.RecoveredFrom} and a new one started.";
+
+    /// <summary>Closes a store opened for a start that does not happen; what its opening moved aside, if anything.</summary>
+    private static string? CloseStore(Task<SqliteKeyValueStore> opening)
+    {
+        try
+        {
+            using var store = opening.GetAwaiter().GetResult();
+            return Recovery(store);
+        }
+        catch (StartupException)
+        {
+            return null;
+        }
+    }
+
+    private static GameCatalog LoadCatalogue(string contentDir)
+    {
+        try
+        {
+            return GameCatalog.Load(contentDir);
+        }
+        catch (ContentException e)
+        {
+            throw new StartupException(DamagedContent + "\n" + e.Message, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"Harvest Harbor cannot read its content in '{contentDir}': {e.Message}", e);
+        }
+        catch (Exception e)
+        {
+            // Whatever else the checks did not foresee in authored data, the player gets the same clear answer.
+            throw new StartupException(DamagedContent + "\n" + e.GetType().Name + ": " + e.Message, e);
+        }
+    }
+
+    private static SqliteKeyValueStore OpenStore(string dataDir)
+    {
+        SqliteKeyValueStore store;
+        try
+        {
+            store = new SqliteKeyValueStore(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or KeyValueStoreException)
+        {
+            throw new StartupException($"Harvest Harbor cannot open its save store in '{dataDir}': {e.Message}", e);
+        }
+        // The first reads the game makes, made here once: the database code they run is compiled on this
+        // worker instead of in the game's first frame. Reading changes nothing in the store.
+        store.HasKey("FirstRun");
+        store.GetString("mus", "");
+        return store;
     }
 }
 

@@ -18,11 +18,15 @@ internal static class WindowRunner
 
     public static int Run(AppOptions options, DesktopLog log)
     {
-        // Content, sounds and the store load while the window and its fonts start up.
+        // Content, sounds and the store load while the window and its fonts start up, and the game is made from
+        // them there too: none of it needs the window. The audio, which does, joins the game afterwards.
         var preparing = DesktopApp.PrepareServices(options);
+        var making = preparing.ContinueWith(prepared => MakeGame(options, log, prepared.GetAwaiter().GetResult()), TaskScheduler.Default);
         // The fonts' glyphs render on another worker; the window's thread only uploads the atlases.
         var contentDir = ContentPaths.FindContentDir();
         var fontsPreparing = Task.Run(() => FontTextDrawer.Prepare(contentDir));
+        // So are the loading scene's large pictures: the window's thread only uploads them.
+        var firstPictures = Task.Run(() => TextureCache.Decode(UI.LoadingScene.FirstPictures.Select(name => Path.Combine(contentDir, "sprites", name + ".png"))));
         // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa)
@@ -57,13 +61,14 @@ internal static class WindowRunner
             log.Write(LogKind.Debug, $"Window open {SinceStart():0} ms after the process started");
             text = new FontTextDrawer(fontsPreparing.GetAwaiter().GetResult());
             log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
-            var services = preparing.GetAwaiter().GetResult().Finish(log, audio);
+            (host, var manifest) = making.GetAwaiter().GetResult();
+            host.Options.Services[typeof(IAudioService)] = audio;
             // The game lays some text out by its width (a caption and its value on one line): measure it with these fonts.
-            services[typeof(ITextMeasure)] = new DrawerTextMeasure(text);
-            log.Write(LogKind.Debug, $"Content, sounds and the store ready {SinceStart():0} ms after the process started");
-            host = DesktopApp.CreateHost(options, log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), framesDriveClock: false, services);
-            var manifest = SpriteManifest.ForContent(host.ContentDir, host.Log);
-            renderer = new SceneRenderer(host, new TextureCache(manifest, host.Log), text);
+            host.Options.Services[typeof(ITextMeasure)] = new DrawerTextMeasure(text);
+            log.Write(LogKind.Debug, $"Content, sounds, the store and the game ready {SinceStart():0} ms after the process started");
+            var textures = new TextureCache(manifest, host.Log);
+            textures.TakeDecoded(firstPictures.GetAwaiter().GetResult());
+            renderer = new SceneRenderer(host, textures, text);
             log.Write(LogKind.Debug, $"Game and renderer made {SinceStart():0} ms after the process started");
             status = Loop(options, host, renderer, log, audio, text);
         }
@@ -91,6 +96,15 @@ internal static class WindowRunner
             Raylib.CloseWindow();
         }
         return status;
+    }
+
+    /// <summary>The game made from the prepared services, with the picture manifest its renderer reads; the audio comes later.</summary>
+    private static (GameHost Host, SpriteManifest Manifest) MakeGame(AppOptions options, DesktopLog log, GameServices.Prepared prepared)
+    {
+        var services = prepared.Finish(log);
+        // The window's size is not known yet; the loop gives the host the real one before its first step.
+        var host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: false, services);
+        return (host, SpriteManifest.ForContent(host.ContentDir, host.Log));
     }
 
     /// <summary>The refresh rate of the window's display, or 60 when the display does not say.</summary>

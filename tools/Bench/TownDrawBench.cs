@@ -112,7 +112,7 @@ internal static class TownDrawBench
         Console.WriteLine($"  today: {bareToday.Census}");
         Console.WriteLine($"  {renderer.Textures.Count} pictures in {renderer.Textures.Pages} atlas pages (map {TextureCache.PageSize}, interface {TextureCache.InterfacePageSize} pixels a side; " +
             $"{renderer.Textures.PackedPixels / (double)TextureCache.PageSize / TextureCache.PageSize:0.00} map pages' worth of pictures); " +
-            $"{renderer.ChunkTextures} ground chunks of {SceneRenderer.ChunkPixels}x{SceneRenderer.ChunkPixels} held");
+            $"{renderer.ChunksHeld} ground chunks of {SceneRenderer.ChunkPixels}x{SceneRenderer.ChunkPixels} held in {renderer.GroundPages} pages of {SceneRenderer.GroundPageSize}");
         Console.WriteLine($"  screens' worth of pixels covered by the world's quads, by layer: now {bare.Coverage}; today {bareToday.Coverage}");
         if (bare.NotCopied.Length > 0)
         {
@@ -442,11 +442,44 @@ internal static class TownDrawBench
             {
                 // The baked ground's chunks as the renderer laid them in its last frame.
                 groundAdded = true;
-                foreach (var (tex, dest) in renderer.GroundQuads)
+                foreach (var (tex, source, dest) in renderer.GroundQuads)
                 {
-                    calls.Add(new Call { Op = Op.Ground, Texture = tex, Source = new Rectangle(0f, 0f, tex.Width, -tex.Height), Dest = dest, Tint = RlColor.White });
+                    calls.Add(new Call { Op = Op.Ground, Texture = tex, Source = source, Dest = dest, Tint = RlColor.White });
                     cover["baked ground"] = cover.GetValueOrDefault("baked ground") + OnScreenArea(calls[^1], screen);
                 }
+            }
+            void Picture(string sprite, Vector2? given, bool flipX, bool flipY, RlColor tint, Placement p, PictureSet.Piece? piece = null)
+            {
+                if (!renderer.Textures.TryGet(sprite, out var st))
+                {
+                    return;
+                }
+                var size = given ?? new Vector2(st.Info.Width / ppu, st.Info.Height / ppu);
+                var x0 = -st.Info.Pivot.X * size.X;
+                var y0 = -st.Info.Pivot.Y * size.Y;
+                var x1 = x0 + size.X;
+                var y1 = y0 + size.Y;
+                var source = st.Source;
+                if (piece is { } part)
+                {
+                    var (from, to) = DrawLists.Band(part, size.Y, st.Info.Pivot.Y);
+                    if (to <= from)
+                    {
+                        return;
+                    }
+                    source = new Rectangle(source.X, source.Y + (1f - to) * source.Height, source.Width, (to - from) * source.Height);
+                    (y0, y1) = (y0 + from * size.Y, y0 + to * size.Y);
+                }
+                var ex = MathF.Max(MathF.Abs(x0), MathF.Abs(x1));
+                var ey = MathF.Max(MathF.Abs(y0), MathF.Abs(y1));
+                var r = MathF.Sqrt(ex * ex + ey * ey) * MathF.Max(p.Sx, p.Sy);
+                if (p.Pivot.X + r < 0f || p.Pivot.X - r > screen.Width || p.Pivot.Y + r < 0f || p.Pivot.Y - r > screen.Height)
+                {
+                    offScreen++;
+                    return;
+                }
+                sprites++;
+                Part(calls, st.Texture, source, x0, y0, x1, y1, p, flipX, flipY, tint, Skip);
             }
             foreach (var item in lists.World)
             {
@@ -455,6 +488,17 @@ internal static class TownDrawBench
                     Ground();
                 }
                 var before = calls.Count;
+                if (item.Renderer is PictureSet set)
+                {
+                    // A piece of a set is a picture at its own size (or a part of it), listed with its own frame.
+                    var piece = set.Pieces[item.Piece];
+                    Picture(piece.Sprite, null, false, false, SceneRenderer.ToRl(set.color, 1f), Place(item.World, s, offset), piece);
+                    for (var i = before; i < calls.Count; i++)
+                    {
+                        cover[set.sortingLayer] = cover.GetValueOrDefault(set.sortingLayer) + OnScreenArea(calls[i], screen);
+                    }
+                    continue;
+                }
                 if (item.Renderer is not SpriteRenderer sr)
                 {
                     Skip(item.Renderer.GetType().Name);
@@ -478,25 +522,7 @@ internal static class TownDrawBench
                     }
                     continue;
                 }
-                if (!renderer.Textures.TryGet(sr.sprite, out var st))
-                {
-                    continue;
-                }
-                var size = sr.size ?? new Vector2(st.Info.Width / ppu, st.Info.Height / ppu);
-                var x0 = -st.Info.Pivot.X * size.X;
-                var y0 = -st.Info.Pivot.Y * size.Y;
-                var x1 = x0 + size.X;
-                var y1 = y0 + size.Y;
-                var ex = MathF.Max(MathF.Abs(x0), MathF.Abs(x1));
-                var ey = MathF.Max(MathF.Abs(y0), MathF.Abs(y1));
-                var r = MathF.Sqrt(ex * ex + ey * ey) * MathF.Max(p.Sx, p.Sy);
-                if (p.Pivot.X + r < 0f || p.Pivot.X - r > screen.Width || p.Pivot.Y + r < 0f || p.Pivot.Y - r > screen.Height)
-                {
-                    offScreen++;
-                    continue;
-                }
-                sprites++;
-                Part(calls, st.Texture, st.Source, x0, y0, x1, y1, p, sr.flipX, sr.flipY, tint, Skip);
+                Picture(sr.sprite, sr.size, sr.flipX, sr.flipY, tint, p);
                 }
                 finally
                 {

@@ -9,19 +9,19 @@ namespace HarvestHarbor.Soak;
 
 /// <summary>
 /// What must hold in the town at every moment the bot looks: balances, the warehouse, residents, the
-/// occupancy map against what it is made of, cars, and the timed jobs against the clock.
+/// occupancy map against what it is made of, cars, and the timed jobs against the clock and the ledger.
 /// </summary>
 public sealed class Invariants
 {
-    // The timed jobs seen running at the last look, by building and kind: their end times.
-    private readonly Dictionary<string, double> _running = new(StringComparer.Ordinal);
     private int _lastFill = -1;
     private double? _fullSince;
 
-    /// <summary>Forgets what was seen, after a restart made every object anew.</summary>
+    /// <summary>Every timed job of the town, with what it started, finished and paid.</summary>
+    public TimedJobs Jobs { get; } = new();
+
+    /// <summary>Forgets what was seen, after a restart made every object anew; the book of jobs carries on (it tells a restart by the new game).</summary>
     public void Reset()
     {
-        _running.Clear();
         _lastFill = -1;
         _fullSince = null;
     }
@@ -36,7 +36,8 @@ public sealed class Invariants
             Occupancy(host, m);
         }
         Cars(m);
-        Jobs(host, p);
+        Jobs.Watch(host);
+        Jobs.Look(host, p);
         // A full experience bar is a level-up on its way: it opens as soon as no dialog is up.
         var ready = UI.TavoDialogManager.isReadyNow() && !GameData.isMove && !m.checkVeDuong && !m.checkHuyDuong;
         if (p.kinhnghiemmax > 0 && p.kinhnghiem >= p.kinhnghiemmax && ready)
@@ -144,7 +145,8 @@ public sealed class Invariants
         }
         foreach (var b in host.Scenes.FindAll<GridObject>())
         {
-            if (b.checkMove)
+            // A purchase never confirmed (carried, or saved while carried) holds no cells until it is set down.
+            if (b.checkMove || b.buildingID.checkXayDung)
             {
                 continue;
             }
@@ -202,64 +204,6 @@ public sealed class Invariants
             }
         }
     }
-
-    /// <summary>
-    /// A running job's end time lies no further ahead than its whole length; while it runs nothing moves it
-    /// later (only a speed-up brings it to now); once it ends it does not start again by itself.
-    /// </summary>
-    private void Jobs(GameHost host, PlayerInfo p)
-    {
-        var now = TavoSystem.mTimeSystem;
-        var seen = new Dictionary<string, double>(StringComparer.Ordinal);
-        void Job(string key, double end, double length, string what)
-        {
-            if (!double.IsFinite(end))
-            {
-                throw new SoakFault("every timed job's end time is consistent with the clock", $"{what} ends at {end}");
-            }
-            if (end <= now)
-            {
-                return;
-            }
-            if (length < double.MaxValue && end - now > length + 1.5)
-            {
-                throw new SoakFault("every timed job's end time is consistent with the clock", $"{what} ends {end - now:0.#} s from now, longer than its {length} s");
-            }
-            if (_running.TryGetValue(key, out var before) && end > before + 1e-6)
-            {
-                throw new SoakFault("a running job's end time never moves later", $"{what} was to end at {before:0.#}, now at {end:0.#} (clock {now:0.#})");
-            }
-            seen[key] = end;
-        }
-        foreach (var b in host.Scenes.FindAll<GridObject>())
-        {
-            var id = b.buildingID;
-            var name = b.gameObject.name;
-            if (!id.checkXayDung && id.mTimeXayDung > 0)
-            {
-                Job(name + "/build", id.mTimeXayDung, id.mTimeTotal, "the construction of " + name);
-            }
-            if (b is Odat && b.isHoanThanhXay() && id.timeSx > 0)
-            {
-                Job(name + "/crop", id.timeSx, id.mTimeTotal, "the crop on " + name);
-            }
-            // Factory and pen slots: a queue, each slot's end after the one before; only the length bound
-            // is left out (it is the recipe's), the rest holds as for any job.
-            for (var i = 0; i < id.arrSX.Count; i++)
-            {
-                var slot = id.arrSX[i];
-                if (slot.mTimeEnd > 0 && slot.name.Length > 0)
-                {
-                    Job($"{name}/slot{i}/{slot.name}", slot.mTimeEnd, double.MaxValue, $"slot {i} ({slot.name}) of {name}");
-                }
-            }
-        }
-        _running.Clear();
-        foreach (var (k, v) in seen)
-        {
-            _running[k] = v;
-        }
-    }
 }
 
 /// <summary>What the town holds, in a form two towns can be compared by.</summary>
@@ -267,7 +211,8 @@ public sealed record TownPicture(List<string> Buildings, List<string> Roads, Lis
 {
     public static TownPicture Of(Manager m, PlayerInfo p)
     {
-        var buildings = Engine.Scenes.FindAll<GridObject>()
+        // A purchase never confirmed is left out: it holds no cells, and the next start snaps it where it was carried.
+        var buildings = Engine.Scenes.FindAll<GridObject>().Where(b => !b.buildingID.checkXayDung)
             .Select(b => $"{b.gameObject.name} {b.buildingID.emBuildType}/{b.buildingID.mID} {(b.buildingID.isRotated ? "turned" : "")} at {string.Join(" ", b.FootprintCells().Select(n => $"{n.x},{n.z}").Order(StringComparer.Ordinal))}")
             .Order(StringComparer.Ordinal).ToList();
         var roads = m.arrDuong.Keys.Select(k => $"{k.X},{k.Z}").Order(StringComparer.Ordinal).ToList();

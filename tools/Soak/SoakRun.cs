@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
 using HarvestHarbor.Town;
+using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
 using HarvestHarbor.World;
 
@@ -53,11 +55,15 @@ public sealed class SoakRun
     private readonly Queue<string> _recent = new();
     private readonly List<string> _errors = new();
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FeatureTally> _tally = new(StringComparer.Ordinal);
     private readonly Invariants _invariants = new();
+    private readonly GuidePlay _guide;
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "harvest-soak-" + Guid.NewGuid().ToString("N"));
     private GameHost _host = null!;
     private long _memoryBase = -1;
     private long _memoryNow;
-    private int _partsBase;
+    private int _objectsBase;
+    private int _buildingsBase;
     private int _hoursDone;
     private int _periodsDone;
 
@@ -67,11 +73,18 @@ public sealed class SoakRun
         _out = output;
         _faults = faults ?? Console.Error;
         _bot = new Random(options.Seed);
+        _guide = new GuidePlay(_bot);
     }
 
     public int Actions { get; private set; }
 
+    /// <summary>How the run's start, the guide, was played.</summary>
+    public GuidePlay Guide => _guide;
+
     public IReadOnlyDictionary<string, int> Counts => _counts;
+
+    /// <summary>Per feature: acts picked, played to their end, done by the game, and refused by it as they should be.</summary>
+    public IReadOnlyDictionary<string, FeatureTally> Tallies => _tally;
 
     public double GameHours => (_clock.UtcNow - Start).TotalHours;
 
@@ -98,25 +111,39 @@ public sealed class SoakRun
                     Report(null);
                     return true;
                 }
-                var kind = BotActions.Pick(kinds, _bot);
+                var kind = _guide.Active ? _guide.Next(_bot) : BotActions.Pick(kinds, _bot);
                 Actions++;
                 var line = $"#{Actions} {GameHours:0.00} h {kind.Name}";
                 string outcome;
+                BotActions.LastOutcome = ActOutcome.Played;
+                var tally = _tally.GetValueOrDefault(kind.Feature);
+                tally.Tried++;
                 try
                 {
                     _host.Play(kind.Act(_bot));
-                    outcome = "done";
+                    outcome = BotActions.LastOutcome switch { ActOutcome.Made => "made", ActOutcome.Refused => "refused", _ => "done" };
                     _counts[kind.Feature] = _counts.GetValueOrDefault(kind.Feature) + 1;
+                    tally.Done++;
+                    tally.Made += BotActions.LastOutcome == ActOutcome.Made ? 1 : 0;
+                    tally.Refused += BotActions.LastOutcome == ActOutcome.Refused ? 1 : 0;
                 }
                 catch (PlayException e)
                 {
                     // The bot asked for something the town does not offer right now: a restless player moves on.
                     outcome = "gave up (" + e.Message + ")" + (_options.Verbose ? " " + BotActions.State() : "");
-                    _host.Play(BotActions.Recover());
+                    if (!_guide.Active)
+                    {
+                        _host.Play(BotActions.Recover());
+                    }
                 }
+                _tally[kind.Feature] = tally;
                 Remember(line + ": " + outcome + Detail());
                 Check();
                 Pass();
+                if (_guide.Active)
+                {
+                    GuideTurn();
+                }
                 var period = (int)(GameHours * 60 / _options.RestartMinutes);
                 if (period > _periodsDone)
                 {
@@ -132,6 +159,12 @@ public sealed class SoakRun
                 }
             }
             _host.Dispose();
+            if (!_options.Quiet)
+            {
+                _out.WriteLine(_guide.Line);
+                _out.WriteLine("features: " + TallyText());
+            }
+            _out.WriteLine("timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
             _out.WriteLine($"soak: {_options.Hours:0.##} game hours, {Actions} actions, 0 faults");
             return true;
         }
@@ -148,6 +181,7 @@ public sealed class SoakRun
         finally
         {
             Engine.LogWatcher = watcher;
+            DeleteDataFolder();
         }
     }
 
@@ -171,13 +205,13 @@ public sealed class SoakRun
         }
     }
 
+    /// <summary>
+    /// The game starts as it does for a new player: an empty data folder, the loading scene, a new town with the
+    /// guide at its first step.
+    /// </summary>
     private void Boot()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("FirstRun", 1);
-        store.SetString("mus", DeviceId);
-        store.SetString(DeviceId, GameData.RecordText(StartRecord()));
-        store.Flush();
+        Directory.CreateDirectory(_dataDir);
         _host = new GameHost(new HostOptions
         {
             Clock = _clock,
@@ -189,7 +223,7 @@ public sealed class SoakRun
             Boot = GameBoot.Boot,
             Services = new Dictionary<Type, object>
             {
-                [typeof(IKeyValueStore)] = store,
+                [typeof(IKeyValueStore)] = new SqliteKeyValueStore(_dataDir),
                 [typeof(IDevice)] = new FakeDevice { DeviceId = DeviceId, SystemLanguage = "en", Region = "US" },
                 [typeof(GameCatalog)] = Catalogue.Value,
                 [typeof(IAudioService)] = new NullAudioService(),
@@ -198,28 +232,49 @@ public sealed class SoakRun
                 [typeof(IAdKit)] = new Engagement.DeskAdNetwork(),
             },
         });
-        _host.Play(Play.TownOpen(), Play.EndGuide());
+        _host.Play(Play.TownOpen());
         _invariants.Reset();
         Check();
     }
 
-    /// <summary>A player a few levels in, with money to spend and the map's land as a new game has it.</summary>
-    private static PlayerInfo StartRecord()
+    /// <summary>
+    /// After a move in the guide: the quit its plan asks for; once the guide is over, the town checked free of
+    /// it and the level the random play starts from (given, and said so).
+    /// </summary>
+    private void GuideTurn()
     {
-        var p = new PlayerInfo();
-        p.mmmItemSet(Items.Level, 12);
-        p.mmmItemSet(Items.Coin, 400);
-        p.mmmItemSet(Items.Usd, 40000);
-        p.sodan = 20;
-        p.sodanmax = 120;
-        p.kinhnghiem = 10;
-        p.kinhnghiemmax = 400;
-        p.slkhomax = 150;
-        p.HuongDan = 0;
-        p.mDeviceID = DeviceId;
-        p.mName = "Soak";
-        p.mTimeSystem = TavoSystem.mmmDataTimeToUnixTimeSeconds(Start.AddDays(-1));
-        return p;
+        _guide.Observe();
+        if (_guide.WantsRestart)
+        {
+            SaveAndRestart();
+            _guide.Observe();
+        }
+        if (_guide.Active)
+        {
+            return;
+        }
+        var boost = "";
+        _host.Play(_guide.Ended(), GuidePlay.Boost(line => boost = line));
+        Remember("   " + _guide.Line + (boost.Length > 0 ? "; " + boost : ""));
+        if (!_options.Quiet)
+        {
+            _out.WriteLine(_guide.Line);
+            _out.WriteLine(boost);
+        }
+        _invariants.Reset();
+        Check();
+    }
+
+    private void DeleteDataFolder()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left in the temporary folder; nothing depends on it.
+        }
     }
 
     private void Check()
@@ -255,12 +310,13 @@ public sealed class SoakRun
     /// </summary>
     private void SaveAndRestart()
     {
+        var inGuide = TutorialHooks.IsRunning;
         _host.Play(BotActions.Settle());
+        Check();
         var settled = BotActions.State();
         var before = TownPicture.Of(Play.Town, Play.Player);
-        var store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
         _host = _host.SaveAndRestart();
-        store = (MemoryKeyValueStore)_host.Service<IKeyValueStore>();
+        var store = _host.Service<IKeyValueStore>();
         var saved = store.GetString(store.GetString("mus", ""), "");
         var problems = new List<string>();
         var read = RecordReader.Read<PlayerInfo>(saved, problems);
@@ -277,32 +333,58 @@ public sealed class SoakRun
             throw new SoakFault("the town after a restart equals the town before", difference + "\n  before the restart: " + settled);
         }
         Remember($"   saved and restarted at {GameHours:0.00} h");
+        if (inGuide)
+        {
+            _guide.Restarted();
+        }
         _invariants.Reset();
         Check();
     }
 
+    /// <summary>
+    /// The managed heap after a full, blocking, compacting collection, measured the same way at the end of
+    /// the first game hour and at every later one (each right after a restart, so every measure sees a town
+    /// freshly opened). Every later measure must stay within 10 % of the first: a town the bot keeps buying
+    /// for grows by a few kilobytes a building, and anything that grows faster is something the game keeps
+    /// and should not.
+    /// </summary>
     private void Memory()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var now = GC.GetTotalMemory(true);
-        // A town the player keeps building holds more: the allowance grows with the scene's components, at
-        // the first hour's memory per component; beyond that, 10 % is all the run may gain.
-        var parts = Engine.Scenes.FindAll<Component>(includeInactive: true).Count;
+        var now = HeapAfterFullCollection();
+        var objects = SceneObjects();
+        var buildings = Engine.Scenes.FindAll<GridObject>().Count;
         _memoryNow = now;
         if (_memoryBase < 0)
         {
             _memoryBase = now;
-            _partsBase = Math.Max(1, parts);
+            _objectsBase = objects;
+            _buildingsBase = buildings;
             return;
         }
-        var allowed = _memoryBase * 1.10 + Math.Max(0, parts - _partsBase) * (_memoryBase / (double)_partsBase);
-        if (now > allowed)
+        if (now > _memoryBase * 1.10)
         {
-            throw new SoakFault("memory stays within 10 % of the first game hour's", $"{now / 1048576.0:0.0} MB now for {parts} components, {_memoryBase / 1048576.0:0.0} MB for {_partsBase} after the first hour");
+            throw new SoakFault("memory stays within 10 % of the first game hour's",
+                $"{now / 1048576.0:0.00} MB at game hour {(int)GameHours}, {_memoryBase / 1048576.0:0.00} MB after the first ({Growth(now)}); " +
+                $"{objects} scene objects and {buildings} buildings now, {_objectsBase} and {_buildingsBase} then");
         }
     }
+
+    private static long HeapAfterFullCollection()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
+    }
+
+    private static int SceneObjects()
+    {
+        static int Count(GameObject o) => 1 + o.children.Sum(Count);
+        return Engine.Scenes.Roots.Sum(Count);
+    }
+
+    private string Growth(long now) => $"{(now - _memoryBase) * 100.0 / _memoryBase:+0.0;-0.0} %";
 
     private void Progress()
     {
@@ -310,11 +392,17 @@ public sealed class SoakRun
         {
             return;
         }
-        var counts = string.Join(", ", _counts.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Key} {c.Value}"));
-        var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.0} MB ({_memoryBase / 1048576.0:0.0} after the first hour)" : "";
+        var counts = TallyText();
+        var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.00} MB ({Growth(_memoryNow)} on {_memoryBase / 1048576.0:0.00} after the first hour)" : "";
         var buildings = Engine.Scenes.FindAll<GridObject>().Count;
         _out.WriteLine($"game hour {_hoursDone}: {Actions} actions ({counts}), {buildings} buildings{memory}");
+        _out.WriteLine("  timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
     }
+
+    /// <summary>"market 40 tried 31 made 6 refused" for each feature; the last two only for the acts that tell.</summary>
+    private string TallyText() =>
+        string.Join(", ", _tally.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c =>
+            $"{c.Key} {c.Value.Tried} tried" + (c.Value.Made + c.Value.Refused > 0 ? $" {c.Value.Made} made {c.Value.Refused} refused" : $" {c.Value.Done} done")));
 
     private void Report(SoakFault? fault)
     {
@@ -331,10 +419,20 @@ public sealed class SoakRun
             w.WriteLine($"soak: stopped at action {Actions} ({GameHours:0.00} game hours), no fault so far");
             w.WriteLine("  on screen: " + BotActions.State());
         }
+        w.WriteLine("  " + _guide.Line);
         w.WriteLine($"  the last {_recent.Count} actions:");
         foreach (var line in _recent)
         {
             w.WriteLine("    " + line);
         }
     }
+}
+
+/// <summary>What became of one feature's acts over a run.</summary>
+public struct FeatureTally
+{
+    public int Tried;
+    public int Done;
+    public int Made;
+    public int Refused;
 }

@@ -18,6 +18,9 @@ public struct WorldItem
     public int Layer;
     public int Order;
     public long Created;
+
+    /// <summary>For a <see cref="PictureSet"/>, the one piece this item draws (each piece is sorted on its own).</summary>
+    public int Piece;
 }
 
 /// <summary>A group of baked ground met by the walk: drawn from its textures, its pieces not listed one by one.</summary>
@@ -105,7 +108,9 @@ public sealed class DrawLists
     {
         _manifest = manifest;
         _bakeGround = bakeGround;
-        _byCreation = (a, b) => _collected[a].Created.CompareTo(_collected[b].Created);
+        _byCreation = (a, b) => _collected[a].Created != _collected[b].Created
+            ? _collected[a].Created.CompareTo(_collected[b].Created)
+            : _collected[a].Piece.CompareTo(_collected[b].Piece);
     }
 
     /// <summary>World renderers and groups met by the last walk and left out because the camera does not see them.</summary>
@@ -260,8 +265,11 @@ public sealed class DrawLists
         var depth = parentDepth + obj.localPosition.Z;
         if (ground != null)
         {
-            // Drawn from its baked textures: nothing under it is walked frame by frame.
+            // Drawn from its baked textures: nothing under it is walked frame by frame. The walk does not know
+            // where its pieces lie, so a group around it is never left out for being out of view: the ground
+            // would go with it.
             _grounds.Add(new GroundItem { Ground = ground, World = world, Depth = depth });
+            _boxOpen = true;
             return;
         }
         if (group == null)
@@ -300,27 +308,16 @@ public sealed class DrawLists
     {
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Renderer r && r.isActiveAndEnabled)
+            if (components[i] is PictureSet set && set.isActiveAndEnabled)
             {
-                if (r is SpriteRenderer sr)
+                VisitPieces(set, world, depth);
+            }
+            else if (components[i] is Renderer r && r.isActiveAndEnabled)
+            {
+                Vector2 min = default, max = default;
+                if (!MaySee(r is SpriteRenderer sr && Bounds(sr, world, out min, out max), min, max))
                 {
-                    if (Bounds(sr, world, out var min, out var max))
-                    {
-                        AddToBox(min, max);
-                        if (max.X < _viewMin.X || min.X > _viewMax.X || max.Y < _viewMin.Y || min.Y > _viewMax.Y)
-                        {
-                            Culled++;
-                            continue;
-                        }
-                    }
-                    else
-                    {
-                        _boxOpen = true;
-                    }
-                }
-                else
-                {
-                    _boxOpen = true;
+                    continue;
                 }
                 _collected.Add(new WorldItem
                 {
@@ -337,6 +334,52 @@ public sealed class DrawLists
         {
             VisitWorld(obj.GetChild(i), world, depth, isRoot: false);
         }
+    }
+
+    /// <summary>Lists each piece of a picture set as an item of its own, sorted by its own order, unless it is out of view.</summary>
+    private void VisitPieces(PictureSet set, in Matrix3x2 world, float depth)
+    {
+        var layer = LayerIndex(set.sortingLayer);
+        var pieces = set.Pieces;
+        for (var k = 0; k < pieces.Count; k++)
+        {
+            var piece = pieces[k];
+            var at = Matrix3x2.CreateTranslation(piece.Position) * world;
+            if (!MaySee(Bounds(piece, at, out var min, out var max), min, max))
+            {
+                continue;
+            }
+            _collected.Add(new WorldItem
+            {
+                Renderer = set,
+                World = at,
+                Depth = depth,
+                Layer = layer,
+                Order = piece.Order,
+                Created = set.CreationIndex,
+                Piece = k,
+            });
+        }
+    }
+
+    /// <summary>
+    /// Adds a picture's box to the group's being walked and says whether the view may see it; a picture of
+    /// unknown bounds may always be seen, and leaves the group's box open.
+    /// </summary>
+    private bool MaySee(bool known, Vector2 min, Vector2 max)
+    {
+        if (!known)
+        {
+            _boxOpen = true;
+            return true;
+        }
+        AddToBox(min, max);
+        if (max.X < _viewMin.X || min.X > _viewMax.X || max.Y < _viewMin.Y || min.Y > _viewMax.Y)
+        {
+            Culled++;
+            return false;
+        }
+        return true;
     }
 
     private void AddToBox(Vector2 min, Vector2 max)
@@ -383,13 +426,47 @@ public sealed class DrawLists
         }
         else
         {
-            if (string.IsNullOrEmpty(sr.sprite) || InfoOf(sr.sprite) is not { Width: > 0, Height: > 0 } info)
-            {
-                return false;
-            }
-            size = new Vector2(info.Width, info.Height) / _manifest.PixelsPerUnit;
-            pivot = info.Pivot;
+            return Bounds(sr.sprite, world, out min, out max);
         }
+        return Bounds(size, pivot, world, out min, out max);
+    }
+
+    /// <summary>The world box of a picture drawn at its own size with <paramref name="world"/>; false when its size is unknown.</summary>
+    internal bool Bounds(string? sprite, in Matrix3x2 world, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (_manifest == null || string.IsNullOrEmpty(sprite) || InfoOf(sprite) is not { Width: > 0, Height: > 0 } info)
+        {
+            return false;
+        }
+        return Bounds(new Vector2(info.Width, info.Height) / _manifest.PixelsPerUnit, info.Pivot, world, out min, out max);
+    }
+
+    /// <summary>The world box of the part of its picture a piece of a picture set draws, placed by <paramref name="world"/>.</summary>
+    internal bool Bounds(in PictureSet.Piece piece, in Matrix3x2 world, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (_manifest == null || InfoOf(piece.Sprite) is not { Width: > 0, Height: > 0 } info)
+        {
+            return false;
+        }
+        var size = new Vector2(info.Width, info.Height) / _manifest.PixelsPerUnit;
+        var (from, to) = Band(piece, size.Y, info.Pivot.Y);
+        if (to <= from)
+        {
+            return false;
+        }
+        // The part as a picture of its own: as tall as the part, its pivot where the picture's pivot falls.
+        var band = to - from;
+        return Bounds(new Vector2(size.X, size.Y * band), new Vector2(info.Pivot.X, (info.Pivot.Y - from) / band), world, out min, out max);
+    }
+
+    /// <summary>The part of its picture a piece draws, as fractions of the picture's height from its bottom edge.</summary>
+    internal static (float From, float To) Band(in PictureSet.Piece piece, float height, float pivotY) =>
+        (Math.Clamp(pivotY + piece.Floor / height, 0f, 1f), Math.Clamp(pivotY + piece.Ceiling / height, 0f, 1f));
+
+    private static bool Bounds(Vector2 size, Vector2 pivot, in Matrix3x2 world, out Vector2 min, out Vector2 max)
+    {
         var hx = size.X / 2f;
         var hy = size.Y / 2f;
         var centre = Vector2.Transform(new Vector2(hx - pivot.X * size.X, hy - pivot.Y * size.Y), world);

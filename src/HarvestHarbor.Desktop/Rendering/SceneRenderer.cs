@@ -239,6 +239,9 @@ public sealed partial class SceneRenderer : IDisposable
                 case SpriteRenderer sr:
                     DrawSprite(sr, item.World, map, screen.Width, screen.Height);
                     break;
+                case PictureSet set:
+                    DrawPiece(set, item.Piece, item.World, map, screen.Width, screen.Height);
+                    break;
                 case LineMesh lm:
                     DrawLines(lm, item.World, map);
                     break;
@@ -260,26 +263,47 @@ public sealed partial class SceneRenderer : IDisposable
         {
             return;
         }
-        var p = Place(world, map);
-        if (p.Sx <= 0f || p.Sy <= 0f)
-        {
-            return;
-        }
         if (string.IsNullOrEmpty(sr.sprite))
         {
             // A pictureless sprite with a size is a plain rectangle of its colour (placeholders, debug shapes).
-            if (sr.size is { } box)
+            var p = Place(world, map);
+            if (sr.size is { } box && p.Sx > 0f && p.Sy > 0f)
             {
                 DrawPart(White, WhiteRect, -box.X / 2f, -box.Y / 2f, box.X / 2f, box.Y / 2f, p, world, map, false, false, tint);
             }
             return;
         }
-        if (!_textures.TryGet(sr.sprite, out var st))
+        DrawPicture(sr.sprite, sr.size, sr.flipX, sr.flipY, tint, world, map, width, height);
+    }
+
+    /// <summary>One piece of a picture set, placed by <paramref name="world"/> (the set's frame moved to the piece).</summary>
+    private void DrawPiece(PictureSet set, int index, in Matrix3x2 world, in ScreenMap map, int width, int height)
+    {
+        var tint = ToRl(set.color);
+        if (tint.A != 0)
+        {
+            DrawPicture(set.Pieces[index].Sprite, null, false, false, tint, world, map, width, height, index, set);
+        }
+    }
+
+    /// <summary>
+    /// A picture at its pivot, at its own size or the one given, unless it lies off the screen; for a piece of a
+    /// picture set, only the part of it the piece asks for.
+    /// </summary>
+    private void DrawPicture(string sprite, Vector2? given, bool flipX, bool flipY, RlColor tint, in Matrix3x2 world, in ScreenMap map, int width, int height,
+        int piece = -1, PictureSet? set = null)
+    {
+        var p = Place(world, map);
+        if (p.Sx <= 0f || p.Sy <= 0f)
+        {
+            return;
+        }
+        if (!_textures.TryGet(sprite, out var st))
         {
             return;
         }
         var ppu = _textures.Manifest.PixelsPerUnit;
-        var size = sr.size ?? new Vector2(st.Info.Width / ppu, st.Info.Height / ppu);
+        var size = given ?? new Vector2(st.Info.Width / ppu, st.Info.Height / ppu);
         var x0 = -st.Info.Pivot.X * size.X;
         var y0 = -st.Info.Pivot.Y * size.Y;
         var x1 = x0 + size.X;
@@ -288,7 +312,19 @@ public sealed partial class SceneRenderer : IDisposable
         {
             return;
         }
-        DrawPart(st.Texture, st.Source, x0, y0, x1, y1, p, world, map, sr.flipX, sr.flipY, tint);
+        var source = st.Source;
+        var (from, to) = set == null ? (0f, 1f) : DrawLists.Band(set.Pieces[piece], size.Y, st.Info.Pivot.Y);
+        if (to <= from)
+        {
+            return;
+        }
+        if (from > 0f || to < 1f)
+        {
+            // Source rows run down the picture; the band is measured up from its bottom.
+            source = new Rectangle(source.X, source.Y + (1f - to) * source.Height, source.Width, (to - from) * source.Height);
+            (y0, y1) = (y0 + from * size.Y, y0 + to * size.Y);
+        }
+        DrawPart(st.Texture, source, x0, y0, x1, y1, p, world, map, flipX, flipY, tint);
     }
 
     private static void DrawLines(LineMesh lm, in Matrix3x2 world, in ScreenMap map)

@@ -35,6 +35,7 @@ public sealed class TextureCache : IDisposable
     private readonly bool _packed;
     private readonly List<Page> _pages = new();
     private readonly List<Texture2D> _own = new();
+    private readonly Dictionary<string, RlImage> _decoded = new(StringComparer.Ordinal);
 
     public TextureCache(SpriteManifest manifest, ILog log, bool packed = true)
     {
@@ -52,6 +53,45 @@ public sealed class TextureCache : IDisposable
     }
 
     public SpriteManifest Manifest => _manifest;
+
+    /// <summary>
+    /// Reads and decodes PNG files without a window (raylib's image loading needs none), so it can run on a
+    /// worker while the window opens; a file that is missing or unreadable is left out, for the normal load to
+    /// report. Hand the result to <see cref="TakeDecoded"/>.
+    /// </summary>
+    public static Dictionary<string, RlImage> Decode(IEnumerable<string> paths)
+    {
+        var images = new Dictionary<string, RlImage>(StringComparer.Ordinal);
+        foreach (var path in paths)
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+            var image = Raylib.LoadImage(path);
+            if (image.Width > 0 && image.Height > 0)
+            {
+                images[path] = image;
+            }
+            else
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        return images;
+    }
+
+    /// <summary>Pictures decoded ahead by <see cref="Decode"/>: the first load of each file uploads it instead of reading the file again.</summary>
+    public void TakeDecoded(Dictionary<string, RlImage> images)
+    {
+        foreach (var (path, image) in images)
+        {
+            if (!_decoded.TryAdd(path, image))
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
 
     public int Count => _loaded.Count + _loadedForInterface.Count;
 
@@ -87,7 +127,7 @@ public sealed class TextureCache : IDisposable
             _log.Write(LogKind.Warning, $"The picture '{name}' has a manifest entry but no file ({path}).");
             return null;
         }
-        var image = Raylib.LoadImage(path);
+        var image = _decoded.Remove(path, out var early) ? early : Raylib.LoadImage(path);
         if (image.Width <= 0 || image.Height <= 0)
         {
             Raylib.UnloadImage(image);
@@ -284,6 +324,11 @@ public sealed class TextureCache : IDisposable
             // Shapes go back to raylib's own white texture before the page they used is gone.
             Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
         }
+        foreach (var image in _decoded.Values)
+        {
+            Raylib.UnloadImage(image);
+        }
+        _decoded.Clear();
         _pages.Clear();
         _own.Clear();
         _loaded.Clear();

@@ -37,9 +37,20 @@ public sealed class DeskAdNetwork : IAdKit
                 var obj = new GameObject("AdNetwork");
                 GameObject.DontDestroyOnLoad(obj);
                 _runner = obj.AddComponent<DeskAdRunner>();
+                _runner.Ended = Forget;
                 _appStateHooked = false;
             }
             return _runner;
+        }
+    }
+
+    // The network outlives the game it runs in; it lets go of the runner when that game ends, so the ended
+    // game's objects are not kept for as long as the network lives.
+    private void Forget(DeskAdRunner runner)
+    {
+        if (ReferenceEquals(_runner, runner))
+        {
+            _runner = null;
         }
     }
 
@@ -132,6 +143,15 @@ public sealed class DeskAdNetwork : IAdKit
 /// <summary>Runs the stand-in network's delayed answers inside the game, on its own thread and frames.</summary>
 public sealed class DeskAdRunner : Component
 {
+    /// <summary>Told when the runner goes with its game.</summary>
+    internal Action<DeskAdRunner>? Ended;
+
+    protected override void OnDestroy()
+    {
+        Ended?.Invoke(this);
+        Ended = null;
+    }
+
     public void After(float seconds, Action action) => StartRoutine(Later(seconds, action));
 
     private static IEnumerator Later(float seconds, Action action)

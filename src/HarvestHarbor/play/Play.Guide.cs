@@ -21,64 +21,76 @@ public static partial class Play
     private static bool ViewStill => Town.touchCamera is not { IsMoving: true };
 
     /// <summary>
-    /// Follows the guide from where it is: each time, waits for its hand (or its talking character) and a still
-    /// view, then taps the hand's target, or drags it where the hand slides, or taps the character; until the
-    /// step <paramref name="stopAt"/> of the main sequence is reached (or passed, where one action completes it
+    /// Follows the guide from where it is, one <see cref="FollowGuideOnce"/> after another, until the step
+    /// <paramref name="stopAt"/> of the main sequence is reached (or passed, where one action completes it
     /// together with the step before), or with 0, until the guide is over.
     /// </summary>
     public static IEnumerator FollowGuide(int stopAt = TutorialSteps.None)
     {
-        var heldSince = -1.0;
         bool Reached() => stopAt > TutorialSteps.None && TutorialHooks.Step >= stopAt && !TutorialSteps.IsIntro(TutorialHooks.Step);
         while (TutorialHooks.IsRunning && !Reached())
         {
-            var step = TutorialHooks.Step;
-            yield return Until(() => (GuideTalks || HandPoints) && ViewStill || TutorialHooks.Step != step,
-                "the guide to point at something at step " + step, () => "nothing is pointed at");
-            if (TutorialHooks.Step != step)
+            yield return FollowGuideOnce();
+        }
+        Expect(stopAt == TutorialSteps.None || Reached(), $"the guide to reach step {stopAt}", "it ended at step " + TutorialHooks.Step);
+    }
+
+    /// <summary>
+    /// Does once what the guide shows: waits for its hand (or its talking character) and a still view, then taps
+    /// the hand's target, or drags it where the hand slides, or taps the character, and waits until the step
+    /// moves on or the hand points somewhere new. A hand that only shows a building being placed may be dragged
+    /// is watched for a few seconds (the guide soon points at the Yes instead); a building still held then is
+    /// carried to free land and confirmed. Nothing when the guide is not running.
+    /// </summary>
+    public static IEnumerator FollowGuideOnce()
+    {
+        if (!TutorialHooks.IsRunning)
+        {
+            yield break;
+        }
+        var step = TutorialHooks.Step;
+        yield return Until(() => (GuideTalks || HandPoints) && ViewStill || TutorialHooks.Step != step,
+            "the guide to point at something at step " + step, () => "nothing is pointed at");
+        if (TutorialHooks.Step != step)
+        {
+            yield break;
+        }
+        var guide = Guide;
+        var pointedAt = GuideTalks ? guide.NhanVattalk : guide.obBanTay!.mTarget;
+        if (GuideTalks)
+        {
+            yield return Tap(Spot.Of(guide.NhanVattalk!));
+        }
+        else
+        {
+            var hand = guide.obBanTay!;
+            var target = hand.mTarget!;
+            if (hand.isDrag && hand.mDragTo is { } to)
             {
-                continue;
+                yield return Drag(Spot.Of(target), Spot.Of(to));
             }
-            var guide = Guide;
-            var pointedAt = GuideTalks ? guide.NhanVattalk : guide.obBanTay!.mTarget;
-            if (GuideTalks)
+            else if (hand.isDrag)
             {
-                yield return Tap(Spot.Of(guide.NhanVattalk!));
+                var heldSince = Host.Time.UnscaledTime;
+                bool Same() => TutorialHooks.Step == step && HandPoints && ReferenceEquals(guide.obBanTay!.mTarget, target) && guide.obBanTay.isDrag;
+                while (Same() && Host.Time.UnscaledTime - heldSince < 3.0)
+                {
+                    yield return null;
+                }
+                if (!Same() || target.GetComponent<GridObject>() is not { checkMove: true } building)
+                {
+                    yield break;
+                }
+                yield return PlaceOnFreeLand(building);
             }
             else
             {
-                var hand = guide.obBanTay!;
-                var target = hand.mTarget!;
-                if (hand.isDrag && hand.mDragTo is { } to)
-                {
-                    yield return Drag(Spot.Of(target), Spot.Of(to));
-                }
-                else if (hand.isDrag)
-                {
-                    // The hand shows that a building being placed may be dragged; the guide soon points at its
-                    // Yes, and a building that stays put there is carried to free land instead.
-                    if (heldSince < 0)
-                    {
-                        heldSince = Host.Time.UnscaledTime;
-                    }
-                    if (Host.Time.UnscaledTime - heldSince < 3.0 || target.GetComponent<GridObject>() is not { checkMove: true } building)
-                    {
-                        yield return null;
-                        continue;
-                    }
-                    yield return PlaceOnFreeLand(building);
-                }
-                else
-                {
-                    yield return Tap(Spot.Of(target));
-                }
+                yield return Tap(Spot.Of(target));
             }
-            heldSince = -1.0;
-            // The step moves on, or the same step goes on somewhere else (a dialog the action opened points anew).
-            yield return Until(() => TutorialHooks.Step != step || HandPoints && !ReferenceEquals(guide.obBanTay!.mTarget, pointedAt),
-                $"the guide to move on from step {step}", () => "step " + TutorialHooks.Step);
         }
-        Expect(stopAt == TutorialSteps.None || Reached(), $"the guide to reach step {stopAt}", "it ended at step " + TutorialHooks.Step);
+        // The step moves on, or the same step goes on somewhere else (a dialog the action opened points anew).
+        yield return Until(() => TutorialHooks.Step != step || HandPoints && !ReferenceEquals(guide.obBanTay!.mTarget, pointedAt),
+            $"the guide to move on from step {step}", () => "step " + TutorialHooks.Step);
     }
 
     /// <summary>Waits, up to a few seconds, until the guide shows the player what to do at its step.</summary>

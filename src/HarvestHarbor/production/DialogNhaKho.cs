@@ -210,6 +210,12 @@ public sealed class DialogNhaKho : TavoDialog
         {
             return;
         }
+        if (TownLink.HuongDan == TutorialSteps.OpenShopForHouse)
+        {
+            // Closed by the guide a second into the step, or by the player before that: either way the guide
+            // goes on to the shop.
+            LeadToShop();
+        }
         UiSound.Click();
         TownLink.UnlockCam();
         mmmDialogHidden();
@@ -342,19 +348,23 @@ public sealed class DialogNhaKho : TavoDialog
             }
             else if (step == TutorialSteps.OpenShopForHouse)
             {
-                mGo_Upgrade?.SetActive(false);
-                if (GameObject.Find("PosHD2") is { } pos)
-                {
-                    TownLink.MoveCam(pos.position);
-                }
-                // The HUD is hidden under the dialog: the hand finds the shop button once the warehouse has closed.
-                if (TownLink.ShopButton is { } shop)
-                {
-                    TownLink.PointHand?.Invoke(shop, false);
-                }
                 Close();
                 yield break;
             }
+        }
+    }
+
+    /// <summary>The warehouse is done with: the view goes to where the house will stand and the hand to the shop button.</summary>
+    private static void LeadToShop()
+    {
+        if (GameObject.Find("PosHD2") is { } pos)
+        {
+            TownLink.MoveCam(pos.position);
+        }
+        // The HUD is hidden under the dialog: the hand finds the shop button once the warehouse has closed.
+        if (TownLink.ShopButton is { } shop)
+        {
+            TownLink.PointHand?.Invoke(shop, false);
         }
     }
 

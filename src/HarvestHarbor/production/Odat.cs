@@ -147,6 +147,8 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
                 DialogTimeCay.Get().Open(this);
                 break;
             case OdatState.Ripe:
+                // Tapped before the growth routine's next look saw it ripe.
+                GuideCropRipe();
                 thuHoach();
                 break;
             case OdatState.Empty when step == TutorialSteps.TapEmptyPlot:
@@ -258,9 +260,20 @@ public sealed class Odat : GridObject, IOdat, IHatGiong
             ShowCrop(Seed?.Gd3);
             SetSway(true);
             Puff(hieuunglon, null, 2f);
-            TownLink.AdvanceAt(TutorialSteps.CropRipe);
+            GuideCropRipe();
             yield break;
         }
+    }
+
+    /// <summary>
+    /// The crop is ripe. In the guide this completes its growing steps, the tap on the growing crop among them:
+    /// a crop that ripened before the player tapped it (the game was put away for a minute) takes the guide on
+    /// to the harvest instead of leaving it waiting for a growing crop that is no longer there.
+    /// </summary>
+    private static void GuideCropRipe()
+    {
+        TownLink.AdvanceAt(TutorialSteps.TapGrowingPlot);
+        TownLink.AdvanceAt(TutorialSteps.CropRipe);
     }
 
     // ---- Harvest -----------------------------------------------------------------------------------------

@@ -174,6 +174,11 @@ public sealed class DialogShop : TavoDialog
 
     public void Close()
     {
+        if (TutorialSteps.IsInShop(TutorialHooks.Step))
+        {
+            // The guide waits for a choice in here and could not open the shop again.
+            return;
+        }
         UiSound.Click();
         Manager.instance?.UnlockCam();
         mmmDialogHidden();
@@ -182,6 +187,10 @@ public sealed class DialogShop : TavoDialog
     /// <summary>Closes the shop and everything over it at once; the map stays free to move.</summary>
     public void DongShop(int n)
     {
+        if (TutorialSteps.IsInShop(TutorialHooks.Step))
+        {
+            return;
+        }
         Open();
         TavoDialogManager.mIns?.mmmmAllDialogHiddenNow();
         ControlAudio.mAudio?.click2();
@@ -219,10 +228,11 @@ public sealed class DialogShop : TavoDialog
         yield return Wait.Seconds(1f);
         var target = TutorialHooks.Step switch
         {
-            TutorialSteps.ChooseSpecialPage => mGoShopDacBiet,
-            TutorialSteps.ChooseHousePage => mGoShopNhaDan,
-            TutorialSteps.ChooseCommunityPage => mGoShopNhaCongDong,
-            TutorialSteps.ChooseCommercialPage or TutorialSteps.ChooseCommercialPage2 => mGoShopThuongMai,
+            // At a purchase step the player has come back from a page: the hand shows the page's tab again.
+            TutorialSteps.ChooseSpecialPage or TutorialSteps.BuyPlot => mGoShopDacBiet,
+            TutorialSteps.ChooseHousePage or TutorialSteps.BuyHouse => mGoShopNhaDan,
+            TutorialSteps.ChooseCommunityPage or TutorialSteps.BuyCommunity => mGoShopNhaCongDong,
+            TutorialSteps.ChooseCommercialPage or TutorialSteps.ChooseCommercialPage2 or TutorialSteps.BuyCommercial or TutorialSteps.BuyCommercial2 => mGoShopThuongMai,
             _ => null,
         };
         if (target != null)

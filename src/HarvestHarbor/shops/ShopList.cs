@@ -161,8 +161,15 @@ public abstract class ShopList : TavoDialog
     /// decorations, which come back after each placement) would otherwise return when the hub closes, and the
     /// player could never leave the shop with the close button or the back key.
     /// </summary>
+    /// <summary>The guide waits for a purchase from this page: it does not close (another page, opened by mistake, does).</summary>
+    protected bool HeldByGuide => TutorialTargets.Any(t => t.Step == TutorialHooks.Step);
+
     public virtual void mmmClose()
     {
+        if (HeldByGuide)
+        {
+            return;
+        }
         UiSound.Click();
         TavoDialogManager.mIns?.arrDialogStack.RemoveAll(t => t == mType);
         TavoDialogManager.mmmOpenOver(DialogType.DialogShop);
@@ -252,10 +259,18 @@ public sealed class ShopNhaDacBiet : ShopList
         ins = this;
     }
 
-    /// <summary>The special page only hides itself: the find buttons open it straight from the town.</summary>
+    /// <summary>
+    /// The special page only hides itself: the find buttons open it straight from the town. It goes back to the
+    /// town, so it frees the view the shop held still.
+    /// </summary>
     public override void mmmClose()
     {
+        if (HeldByGuide)
+        {
+            return;
+        }
         UiSound.Click();
+        Manager.instance?.UnlockCam();
         mmmDialogHidden();
     }
 }

@@ -83,6 +83,23 @@ public sealed class TutorialGuide : Component
         TutorialHooks.Advance();
     }
 
+    /// <summary>
+    /// The player tapped the character. During the guide that completes only the steps the character waits at
+    /// (it is still in for a moment after it has said its line, while the next step waits for something else).
+    /// </summary>
+    public void TapCharacter()
+    {
+        if (TutorialHooks.IsRunning && !IsCharacterStep(TutorialHooks.Step))
+        {
+            return;
+        }
+        ClickNhanVatHuongDan();
+    }
+
+    /// <summary>The steps completed by tapping the character.</summary>
+    public static bool IsCharacterStep(int step) => step is TutorialSteps.TapGuide or TutorialSteps.Intro2 or TutorialSteps.Intro3
+        or TutorialSteps.TalkAfterHarvest or TutorialSteps.TapWarehouseAgain or TutorialSteps.FarewellTalk;
+
     // What the guide does as step n is completed; the step moves on by one right after.
     private void StepCompleted(int n)
     {
@@ -288,8 +305,11 @@ public sealed class TutorialGuide : Component
 
     // ---- The hand and the dimming -----------------------------------------------------------------------------
 
-    /// <summary>The steps at which the guide dims everything but the control it points at.</summary>
-    public static bool IsLitStep(int step) => step is TutorialSteps.OpenShopForPlot or TutorialSteps.ChooseSpecialPage
+    /// <summary>
+    /// The steps at which the guide dims everything but the control it points at: all of the shop's, so that a
+    /// tap elsewhere cannot take the player off the page the hand points into.
+    /// </summary>
+    public static bool IsLitStep(int step) => step is TutorialSteps.OpenShopForPlot or TutorialSteps.ChooseSpecialPage or TutorialSteps.BuyPlot
         or TutorialSteps.OpenShopForHouse or TutorialSteps.ChooseHousePage or TutorialSteps.BuyHouse
         or TutorialSteps.OpenShopForCommunity or TutorialSteps.ChooseCommunityPage or TutorialSteps.BuyCommunity
         or TutorialSteps.OpenShopForCommercial or TutorialSteps.ChooseCommercialPage or TutorialSteps.BuyCommercial
@@ -476,7 +496,7 @@ public sealed class TutorialGuide : Component
         guide.nenden = dim;
 
         // The character stands bottom left; a tap on it is how the player answers it.
-        var character = UiKit.Button(root, "NhanVattalk", "customers/customer_03", Vector2.Zero, new Vector2(190, 190), () => guide.ClickNhanVatHuongDan(), new Vector2(120, 130));
+        var character = UiKit.Button(root, "NhanVattalk", "customers/customer_03", Vector2.Zero, new Vector2(190, 190), guide.TapCharacter, new Vector2(120, 130));
         character.GetComponent<Image>()!.preserveAspect = true;
         var bubble = UiKit.Image(character.gameObject, "dialogTalk", "ui/bubble", new Vector2(1f, 1f), new Vector2(560, 170), new Vector2(250, 40));
         bubble.raycastTarget = false;

@@ -82,6 +82,16 @@ public static class TutorialSteps
     public static bool IsOpenShop(int step) =>
         step is OpenShopForPlot or OpenShopForHouse or OpenShopForCommunity or OpenShopForCommercial or OpenShopForCommercial2;
 
+    /// <summary>The steps completed by buying from a page of the shop.</summary>
+    public static bool IsBuy(int step) => step is BuyPlot or BuyHouse or BuyCommunity or BuyCommercial or BuyCommercial2;
+
+    /// <summary>
+    /// The steps the guide waits for in the open shop (choosing a page, buying from it). The shop button does
+    /// not open the shop again at these steps, so the shop stays open through them.
+    /// </summary>
+    public static bool IsInShop(int step) =>
+        IsBuy(step) || step is ChooseSpecialPage or ChooseHousePage or ChooseCommunityPage or ChooseCommercialPage or ChooseCommercialPage2;
+
     /// <summary>The steps completed by setting the bought building down on a free spot.</summary>
     public static bool IsPlace(int step) =>
         step is PlacePlot or PlaceHouse or PlaceCommunity or PlaceCommercial or PlaceCommercial2;

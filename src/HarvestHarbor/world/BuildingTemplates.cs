@@ -114,22 +114,13 @@ public static class BuildingTemplates
         Sprite(art, entry.Sprite, "Building");
         TownLife.Decorate(art, entry.Sprite, kind == EmBuildType.MainHouse);
 
-        // 1: the placement marker, its footprint tint second, and the building itself above them, solid so
-        // the marker's far edges do not show through it; the tint shows round its foot.
-        var marker = Child(root, "marker");
-        Sprite(Child(marker, "frame"), "ui/marker_" + n, "Effect", 1);
-        var tint = Sprite(Child(marker, "footprint"), "ui/footprint_" + n, "Effect", 0);
-        tint.color = GridObject.ClearTint;
-        var ghost = Sprite(Child(marker, "ghost"), entry.Sprite, "Effect", 2);
-        marker.SetActive(false);
+        // 1: the placement marker, filled while the building is being placed (see FillMarker).
+        building.artSprite = entry.Sprite;
+        Child(root, "marker").SetActive(false);
 
-        // 2: the construction site with its panel.
+        // 2: the construction site; its panel is made while a construction runs (see AddPanel).
         var site = Child(root, "site");
         Sprite(site, "buildings/construction_" + n, "Building");
-        var panel = Child(site, "panel");
-        // Above the site, so the coin button never covers the site itself.
-        panel.localPosition = new Vector3(top.X, top.Y + 0.8f, 0f);
-        BuildPanel(panel);
         site.SetActive(false);
 
         // 3: the badge.
@@ -145,6 +136,38 @@ public static class BuildingTemplates
 
         claimed?.Extend?.Invoke(root, entry);
         return root;
+    }
+
+    /// <summary>
+    /// Fills an empty placement marker: the frame, the footprint tint second, and the building itself above
+    /// them, solid so the marker's far edges do not show through it; the tint shows round its foot. A town
+    /// holds many buildings and places one at a time, so only the one being placed carries these.
+    /// </summary>
+    public static void FillMarker(GameObject marker, string sprite, int sizeX, int sizeZ)
+    {
+        var n = CellsOf(sizeX, sizeZ);
+        Sprite(Child(marker, "frame"), "ui/marker_" + n, "Effect", 1);
+        var tint = Sprite(Child(marker, "footprint"), "ui/footprint_" + n, "Effect", 0);
+        tint.color = GridObject.ClearTint;
+        Sprite(Child(marker, "ghost"), sprite, "Effect", 2);
+    }
+
+    /// <summary>
+    /// Puts the construction panel on a site, above it so the coin button never covers the site itself.
+    /// Only buildings under construction carry one.
+    /// </summary>
+    public static GameObject AddPanel(GameObject site, MapGrid grid, int sizeX, int sizeZ)
+    {
+        var top = grid.Geometry.Corner(sizeX, sizeZ);
+        var panel = new GameObject("panel");
+        // Made inactive and put in place before it shows, so it is placed over the site from its first frame.
+        panel.SetActive(false);
+        panel.SetParent(site);
+        panel.SetSiblingIndex(0);
+        panel.localPosition = new Vector3(top.X, top.Y + 0.8f, 0f);
+        BuildPanel(panel);
+        panel.SetActive(true);
+        return panel;
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -202,7 +202,8 @@ public partial class GridObject
         {
             buildingID.timeSx = now;
         }
-        ShowPart(PartSite, false);
+        // The panel under the finger stays until the countdown sees its end, a moment later.
+        Part(PartSite)?.SetActive(false);
         ShowPart(PartArt, true);
     }
 
@@ -219,8 +220,16 @@ public partial class GridObject
         }
     }
 
-    /// <summary>The construction panel: the construction site's first child.</summary>
-    public GameObject? ConstructionPanel => Part(PartSite) is { childCount: > 0 } site ? site.GetChild(0) : null;
+    /// <summary>The construction panel: the construction site's first child, there while a construction runs.</summary>
+    public GameObject? ConstructionPanel => Part(PartSite) is { childCount: > 0 } site && site.GetChild(0) is { name: "panel", IsDestroyed: false } panel ? panel : null;
+
+    private void DropConstructionPanel()
+    {
+        if (ConstructionPanel is { } panel)
+        {
+            GameObject.Destroy(panel);
+        }
+    }
 
     private GameObject? PanelChild(int index) => ConstructionPanel is { } panel && index < panel.childCount ? panel.GetChild(index) : null;
 

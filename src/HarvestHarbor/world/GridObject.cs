@@ -58,7 +58,38 @@ public partial class GridObject : Component
     /// <summary>A view part by its child index, or none when the template lacks it.</summary>
     public GameObject? Part(int index) => index < gameObject.childCount ? gameObject.GetChild(index) : null;
 
-    protected void ShowPart(int index, bool show) => Part(index)?.SetActive(show);
+    /// <summary>The picture of the finished building, which the placement marker shows as the building being placed.</summary>
+    public string artSprite = "";
+
+    /// <summary>
+    /// Shows or hides a view part. The marker is filled only while it shows, and the construction site
+    /// carries its panel only while a construction runs: a grown town holds hundreds of buildings, and each
+    /// would otherwise keep a marker and a panel it no longer shows.
+    /// </summary>
+    protected void ShowPart(int index, bool show)
+    {
+        if (Part(index) is not { } part)
+        {
+            return;
+        }
+        if (show && index == PartMarker && part.childCount == 0)
+        {
+            BuildingTemplates.FillMarker(part, artSprite, sizeX, sizeZ);
+        }
+        else if (!show && index == PartMarker)
+        {
+            TavoSystem.mmmRemoveAllChildFromTranform(part);
+        }
+        if (show && index == PartSite && ConstructionPanel == null)
+        {
+            BuildingTemplates.AddPanel(part, TownGrid, sizeX, sizeZ);
+        }
+        else if (!show && index == PartSite && !isUnderConstruction())
+        {
+            DropConstructionPanel();
+        }
+        part.SetActive(show);
+    }
 
     /// <summary>Where effects, notices and the camera aim: the middle of the footprint.</summary>
     public Vector3 ViewPoint => GetComponent<Collider2D>() is { } area ? new Vector3(area.WorldCenter, 0f) : gameObject.position;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
@@ -114,6 +115,9 @@ public static class TownBuilder
         return water;
     }
 
+    // The shore pictures by the land around a sea cell (a bit for each side), named once rather than per cell.
+    private static readonly ImmutableArray<string> ShoreSprites = [.. Enumerable.Range(0, 16).Select(bits => "tiles/shore_" + bits)];
+
     private static void Ground(Manager m, TownMap map, HashSet<(int, int)> water)
     {
         var root = Group(m, "Ground");
@@ -137,9 +141,12 @@ public static class TownBuilder
             }
         }
         // The tiles never change while the town runs: the renderer draws them once into its ground textures.
+        // They are pieces of one picture set rather than objects of their own, one a cell of a grown map.
         var tiles = new GameObject("tiles");
         tiles.SetParent(root);
         tiles.AddComponent<BakedGround>();
+        var set = tiles.AddComponent<PictureSet>();
+        set.sortingLayer = "Ground";
         bool IsLand(int x, int z) => m.IsInGrid(x, z) && !water.Contains((x, z));
         for (var x = -SeaRing; x < m.sizeX + SeaRing; x++)
         {
@@ -155,9 +162,9 @@ public static class TownBuilder
                 else
                 {
                     var bits = (IsLand(x + 1, z) ? 1 : 0) | (IsLand(x, z + 1) ? 2 : 0) | (IsLand(x - 1, z) ? 4 : 0) | (IsLand(x, z - 1) ? 8 : 0);
-                    sprite = bits == 0 ? "tiles/water" : "tiles/shore_" + bits;
+                    sprite = bits == 0 ? "tiles/water" : ShoreSprites[bits];
                 }
-                Tile(tiles, "tile", m.NodeToWorld(x, z), sprite, "Ground", 0);
+                set.Add(sprite, tiles.InverseTransformPoint(m.NodeToWorld(x, z)));
                 if (!IsLand(x, z) && Hash(x + 31, z + 57) % 4 == 0 && NearLand(x, z))
                 {
                     Glint(root, m.CellCenterToWorld(x, z) + new Vector2(((Hash(x, z + 3) % 7) - 3) * 0.06f, ((Hash(x + 5, z) % 5) - 2) * 0.03f));
@@ -195,6 +202,45 @@ public static class TownBuilder
     /// <summary>How far above the middle of its plot a land balloon stands, in world units (below it when negative).</summary>
     public const float BalloonLift = -0.7f;
 
+    /// <summary>
+    /// The forest over a locked plot, baked with the ground. Its trees stand taller than their cells and reach
+    /// over the cells behind them (up the screen). Within the plot that is only more forest, drawn in order in
+    /// the bake; but the back row and column reach out of the plot, over whatever stands behind it, so the
+    /// part of their pictures above their cells is drawn apart, sorted with the buildings.
+    /// </summary>
+    private static void Cover(Manager m, LandPlot plot, GameObject cover)
+    {
+        var inner = new GameObject("forest");
+        inner.SetParent(cover);
+        inner.AddComponent<BakedGround>();
+        var set = inner.AddComponent<PictureSet>();
+        set.sortingLayer = "Building";
+        var tops = cover.AddComponent<PictureSet>();
+        tops.sortingLayer = "Building";
+        // The height of a cell's diamond above its bottom corner, where a tile's picture stands.
+        var cell = m.NodeToWorld(plot.node.x + 1, plot.node.z + 1).Y - m.NodeToWorld(plot.node.x, plot.node.z).Y;
+        for (var i = 0; i < plot.sizeX; i++)
+        {
+            for (var j = 0; j < plot.sizeZ; j++)
+            {
+                var x = plot.node.x + i;
+                var z = plot.node.z + j;
+                var at = m.NodeToWorld(x, z);
+                var variant = (Hash(x + 101, z + 7) % 4) switch { 0 => "tiles/locked_2", 1 => "tiles/locked_3", _ => "tiles/locked" };
+                var order = GridObject.OrderAt(at.Y);
+                if (i < plot.sizeX - 1 && j < plot.sizeZ - 1)
+                {
+                    set.Add(variant, inner.InverseTransformPoint(at), order);
+                }
+                else
+                {
+                    set.Add(variant, inner.InverseTransformPoint(at), order, ceiling: cell);
+                    tops.Add(variant, cover.InverseTransformPoint(at), order, floor: cell);
+                }
+            }
+        }
+    }
+
     private static void LandPlots(Manager m, TownMap map)
     {
         var root = Group(m, "Land");
@@ -230,16 +276,9 @@ public static class TownBuilder
             balloon.AddComponent<TownLife.Bob>();
             balloon.SetActive(false);
             // Land open from the start never wears a cover.
-            for (var i = 0; i < (plot.unLock == LandPlot.Open ? 0 : plot.sizeX); i++)
+            if (plot.unLock != LandPlot.Open)
             {
-                for (var j = 0; j < plot.sizeZ; j++)
-                {
-                    var x = plot.node.x + i;
-                    var z = plot.node.z + j;
-                    var at = m.NodeToWorld(x, z);
-                    var variant = (Hash(x + 101, z + 7) % 4) switch { 0 => "tiles/locked_2", 1 => "tiles/locked_3", _ => "tiles/locked" };
-                    Tile(cover, "locked", at, variant, "Building", GridObject.OrderAt(at.Y));
-                }
+                Cover(m, plot, cover);
             }
             obj.AddComponent<PolygonCollider2D>().points = new[] { Node(0, 0), Node(plot.sizeX, 0), Node(plot.sizeX, plot.sizeZ), Node(0, plot.sizeZ) };
             var land = obj.AddComponent<OdatMoRong>();

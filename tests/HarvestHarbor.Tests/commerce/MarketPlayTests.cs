@@ -16,7 +16,7 @@ public class MarketPlayTests
     private static ItemGioHang Slot(int i) => Play.Find<ItemGioHang>("slot" + i);
 
     /// <summary>The player holds only this good, so the sale list shows it alone.</summary>
-    private static BaseProduct HoldOnly(int amount)
+    internal static BaseProduct HoldOnly(int amount)
     {
         foreach (var name in P.arrProductSave.Select(s => s.name).ToList())
         {

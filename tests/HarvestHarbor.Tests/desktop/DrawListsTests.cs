@@ -27,6 +27,16 @@ public sealed class DrawListsTests : IDisposable
         return sr;
     }
 
+    /// <summary>Lists that know one picture, "pic" (its manifest entry given), over a 1280x720 screen.</summary>
+    private DrawLists ListsOnScreen(string pic)
+    {
+        var dir = Directory.CreateTempSubdirectory("hh-lists").FullName;
+        File.WriteAllText(Path.Combine(dir, SpriteManifest.FileName), $$"""{ "ppu": 100, "sprites": { "pic": {{pic}} } }""");
+        _host.Screen.Width = 1280;
+        _host.Screen.Height = 720;
+        return new DrawLists(SpriteManifest.Load(dir));
+    }
+
     private string[] WorldOrder()
     {
         var lists = new DrawLists();
@@ -178,11 +188,7 @@ public sealed class DrawListsTests : IDisposable
     [Fact]
     public void A_still_group_well_out_of_view_is_skipped_until_it_moves_or_is_looked_at_again()
     {
-        var dir = Directory.CreateTempSubdirectory("hh-group").FullName;
-        File.WriteAllText(Path.Combine(dir, SpriteManifest.FileName), """{ "ppu": 100, "sprites": { "pic": { "w": 100, "h": 100 } } }""");
-        var lists = new DrawLists(SpriteManifest.Load(dir));
-        _host.Screen.Width = 1280;
-        _host.Screen.Height = 720;
+        var lists = ListsOnScreen("""{ "w": 100, "h": 100 }""");
         GameObject Group(string name, float x)
         {
             var root = new GameObject(name) { localPosition = new Vector3(x, 0f, 0f) };
@@ -222,11 +228,7 @@ public sealed class DrawListsTests : IDisposable
     [Fact]
     public void Still_groups_out_of_view_are_each_looked_at_once_every_few_walks_and_never_all_in_one_walk()
     {
-        var dir = Directory.CreateTempSubdirectory("hh-group").FullName;
-        File.WriteAllText(Path.Combine(dir, SpriteManifest.FileName), """{ "ppu": 100, "sprites": { "pic": { "w": 100, "h": 100 } } }""");
-        var lists = new DrawLists(SpriteManifest.Load(dir));
-        _host.Screen.Width = 1280;
-        _host.Screen.Height = 720;
+        var lists = ListsOnScreen("""{ "w": 100, "h": 100 }""");
         // Two pictures a group: a skipped group counts once among the culled, a walked one once for each picture.
         for (var g = 0; g < DrawLists.RecheckWalks; g++)
         {
@@ -244,6 +246,48 @@ public sealed class DrawListsTests : IDisposable
             walked.Add(lists.Culled - DrawLists.RecheckWalks);
         }
         Assert.All(walked, n => Assert.Equal(1, n));
+    }
+
+    [Fact]
+    public void Pieces_of_a_picture_set_sort_one_by_one_among_sprites_and_only_those_in_view_are_listed()
+    {
+        var lists = ListsOnScreen("""{ "w": 100, "h": 100, "pivot": [0.5, 0] }""");
+        var forest = new GameObject("forest") { localPosition = new Vector3(1f, 0f, 0f) };
+        var set = forest.AddComponent<PictureSet>();
+        set.sortingLayer = "Building";
+        set.Add("pic", new Vector2(0f, 0f), order: 7);
+        set.Add("pic", new Vector2(0f, 1f), order: 3);
+        set.Add("pic", new Vector2(40f, 0f), order: 5); // out of view
+        set.Add("pic", new Vector2(-1f, 0f), order: 3); // ties with the second: the set's own order decides
+        // Only the part above 0.6 units stands in view: the rest of the picture lies below the view.
+        set.Add("pic", new Vector2(0f, -5.5f), order: 9, floor: 0.6f);
+        set.Add("pic", new Vector2(0f, -5.5f), order: 9, ceiling: 0.4f);
+        Sprite("house", "Building", 5).sprite = "pic";
+
+        lists.Build(_host);
+        Assert.Equal(
+            ["forest 1", "forest 3", "house", "forest 0", "forest 4"],
+            lists.World.Select(i => i.Renderer is PictureSet ? "forest " + i.Piece : i.Renderer.name).ToArray());
+        Assert.Equal(new Vector2(1f, 1f), lists.World[0].World.Translation);
+        Assert.Equal(2, lists.Culled);
+    }
+
+    [Fact]
+    public void A_group_holding_baked_ground_is_never_left_out_for_lying_out_of_view()
+    {
+        // The walk cannot see where the ground's pieces lie; leaving the group out would take its ground away.
+        var lists = ListsOnScreen("""{ "w": 100, "h": 100 }""");
+        var plot = new GameObject("plot") { localPosition = new Vector3(30f, 0f, 0f) };
+        plot.AddComponent<CullGroup>();
+        Sprite("balloon", parent: plot).sprite = "pic";
+        var cover = new GameObject("cover");
+        cover.SetParent(plot);
+        cover.AddComponent<BakedGround>();
+        for (var walk = 0; walk < 2 * DrawLists.RecheckWalks; walk++)
+        {
+            lists.Build(_host);
+            Assert.Same(cover, Assert.Single(lists.Grounds).Ground.gameObject);
+        }
     }
 
     private static GameObject Ui(string name, GameObject parent, Vector2 anchor, Vector2 size, Vector2 pos)

@@ -53,6 +53,32 @@ public class AdsManagerTests
 
     private static HarvestHarbor.Town.Manager? Manager() => HarvestHarbor.Town.Manager.instance;
 
+    [Fact]
+    public void The_stand_in_network_lets_go_of_the_game_that_ended_when_the_next_one_starts()
+    {
+        // The network is one object for the life of the program, and a game can end and start again under it.
+        var (ended, next) = PlayAndRestart(new DeskAdNetwork());
+        try
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(ended.TryGetTarget(out _));
+        }
+        finally
+        {
+            next.Dispose();
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference<GameHost> Ended, GameHost Next) PlayAndRestart(DeskAdNetwork ads)
+    {
+        var host = TestHost.Town(ads: ads);
+        host.Play(Play.EndGuide(), Play.HudReady(), Play.Until(() => Ads.isRewardReady() == 0, "a video to load"));
+        return (new WeakReference<GameHost>(host), host.SaveAndRestart());
+    }
+
     /// <summary>The stand-in video counts five seconds; only a video watched to the end pays.</summary>
     [Theory]
     [InlineData("close", 2f, false)]

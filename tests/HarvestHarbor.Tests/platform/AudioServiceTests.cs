@@ -29,6 +29,20 @@ public class AudioServiceTests
     }
 
     [Fact]
+    public void The_null_service_remembers_the_latest_plays_only_however_long_the_game_runs()
+    {
+        var audio = new NullAudioService();
+        var clips = Enumerable.Range(0, 10 * NullAudioService.Remembered).Select(i => new SoundClip("s" + i, [0f], SoundSynth.SampleRate)).ToList();
+        foreach (var clip in clips)
+        {
+            audio.PlayOneShot(clip, 1f);
+        }
+
+        Assert.InRange(audio.Played.Count, NullAudioService.Remembered / 2, NullAudioService.Remembered);
+        Assert.Equal(clips.TakeLast(audio.Played.Count), audio.Played.Select(p => p.Clip));
+    }
+
+    [Fact]
     public void Every_call_is_harmless_whether_or_not_there_is_a_sound_device()
     {
         var audio = new RaylibAudioService();

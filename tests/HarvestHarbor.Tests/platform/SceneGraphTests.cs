@@ -196,6 +196,38 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void An_ended_game_keeps_none_of_its_objects_for_whoever_still_holds_it()
+    {
+        // A service that outlives a game may hold on to that game's host; the host must then hold nothing of
+        // its scene, however the objects were tied to it (a looping tween, a collider, an update, a delay).
+        var (ended, objects) = EndGame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.True(ended.IsDisposed);
+        Assert.Equal([], objects.Where(o => o.Ref.TryGetTarget(out _)).Select(o => o.Name));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (GameHost Host, List<(string Name, WeakReference<GameObject> Ref)> Objects) EndGame()
+    {
+        var host = TestHost.Create();
+        var tweened = new GameObject("tweened");
+        tweened.TweenScale(2f, 1f).SetLoops(-1, LoopType.Yoyo);
+        var tapped = new GameObject("tapped");
+        tapped.AddComponent<BoxCollider2D>();
+        var updated = new GameObject("updated");
+        updated.AddComponent<Recorder>();
+        var late = new GameObject("late");
+        GameObject.Destroy(late, 5f);
+        host.RunFrames(3);
+        var objects = new[] { tweened, tapped, updated, late }.Select(o => (o.name, new WeakReference<GameObject>(o))).ToList();
+        host.Dispose();
+        return (host, objects);
+    }
+
+    [Fact]
     public void Unknown_scene_names_are_refused()
     {
         using var host = TestHost.Create();

@@ -94,6 +94,44 @@ public class ShopPlayTests
         host.NoErrors();
     }
 
+    /// <summary>Every object of the scene, shown or hidden.</summary>
+    private static int SceneObjects(GameHost host)
+    {
+        static int Count(GameObject o) => 1 + o.children.Sum(Count);
+        return host.Scenes.Roots.Sum(Count);
+    }
+
+    [Fact]
+    public void Buying_cancelling_building_and_moving_again_and_again_leave_nothing_behind()
+    {
+        using var host = ProductionTown.Open();
+        // The shop's pages are made the first time they open and kept: open them once before counting.
+        GridObject? house = null;
+        host.Play(Play.BuyFromShop(DialogShop.TabNhaDan, EmBuildType.nhadan, 0, b => house = b), Play.Tap("btnNo"), Play.Seconds(0.6f));
+        var town = SceneObjects(host);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Play(Play.BuyFromShop(DialogShop.TabNhaDan, EmBuildType.nhadan, 0, b => house = b));
+            // Only the building being placed carries its marker: the frame, the footprint tint, the ghost.
+            Assert.Equal(3, house!.Part(GridObject.PartMarker)!.childCount);
+            host.Play(Play.Tap("btnNo"), Play.Seconds(0.6f));
+            Assert.Equal(town, SceneObjects(host));
+        }
+
+        house = host.BuildHouse();
+        host.Play(Play.Seconds(1f));
+        // A finished building keeps neither its construction panel nor its marker's pieces.
+        Assert.Null(house.ConstructionPanel);
+        Assert.Equal(0, house.Part(GridObject.PartMarker)!.childCount);
+        var built = SceneObjects(host);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Play(Play.LongPress(Play.SpotOf(house), 1.1f), Play.MoveDialogUp(), Play.PlaceOnFreeLand(house), Play.Seconds(0.6f));
+            Assert.Equal(built, SceneObjects(host));
+        }
+        host.NoErrors();
+    }
+
     [Theory]
     // Residents 38 of 40: the first house (8 residents) does not fit; at 32 it just does.
     [InlineData(38, false)]

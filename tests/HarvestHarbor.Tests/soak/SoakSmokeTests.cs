@@ -2,7 +2,7 @@ using HarvestHarbor.Soak;
 
 namespace HarvestHarbor.Tests.Soak;
 
-/// <summary>The soak bot itself, over a few game minutes: it plays, restarts, and finds nothing wrong with the game.</summary>
+/// <summary>The soak bot itself, over a few game minutes from a new game's guide: it plays, restarts, and finds nothing wrong with the game.</summary>
 public class SoakSmokeTests
 {
     [Fact]
@@ -14,5 +14,7 @@ public class SoakSmokeTests
         Assert.StartsWith("soak: 0.25 game hours, ", output.ToString().Trim().Split('\n')[^1]);
         Assert.True(run.Actions > 10, output.ToString());
         Assert.True(run.Counts.Count >= 4, string.Join(", ", run.Counts));
+        // It started as a new player, in the guide, and played on once the guide was over.
+        Assert.True(run.Guide.Steps > 3 && !run.Guide.Active, run.Guide.Line);
     }
 }

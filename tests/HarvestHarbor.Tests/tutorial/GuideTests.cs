@@ -2,11 +2,13 @@ using System.Numerics;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
+using HarvestHarbor.Production;
 using HarvestHarbor.Shops;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.Tutorial;
 using HarvestHarbor.UI;
+using HarvestHarbor.World;
 
 namespace HarvestHarbor.Tests.Tutorial;
 
@@ -120,5 +122,78 @@ public class GuideTests
         Assert.False(G.NhanVattalk!.activeSelf);
         host.Play(Play.HudReady(), Play.Tap("btnShop"), Play.DialogUp<DialogShop>());
         host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crop_that_ripens_while_the_game_is_away_takes_the_guide_on_to_the_harvest(bool tappedAtOnce)
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.FollowGuide(TutorialSteps.TapGrowingPlot));
+        host.Play(Play.Away(120));
+        if (tappedAtOnce)
+        {
+            // Back in the game, the player taps the ripe crop before the plot's next look at its timer.
+            host.Play(Play.Tap("ndb0i0"));
+            Assert.Equal(TutorialSteps.TalkAfterHarvest, GameData.mPlayer!.HuongDan);
+        }
+        else
+        {
+            host.RunSeconds(1.5f);
+            Assert.Equal(TutorialSteps.Harvest, GameData.mPlayer!.HuongDan);
+            Assert.Equal("ndb0i0", HandTarget?.name);
+        }
+        host.Play(Play.FollowGuide(TutorialSteps.TapWarehouse));
+    }
+
+    [Theory]
+    [InlineData(TutorialSteps.ChooseSpecialPage)]
+    [InlineData(TutorialSteps.BuyPlot)]
+    [InlineData(TutorialSteps.ChooseHousePage)]
+    public void The_shop_stays_open_while_the_guide_waits_for_a_choice_in_it(int step)
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.FollowGuide(step), Play.GuideShows());
+        var top = TavoDialogManager.mIns!.mDialogShowing;
+        // The shop button does not open the shop at this step: the back key must not close it.
+        host.Play(Play.Back(), Play.Seconds(1f));
+        Assert.Same(top, TavoDialogManager.mIns.mDialogShowing);
+        Assert.True(top!.gameObject.activeSelf);
+        host.Play(Play.FollowGuide(step + 1));
+    }
+
+    [Fact]
+    public void A_page_opened_by_mistake_closes_back_to_the_shop_where_the_hand_shows_the_page_again()
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.FollowGuide(TutorialSteps.BuyPlot));
+        // Before the page lights its entry, the player picks the community page instead.
+        host.Play(Play.Tap(ShopTemplates.TabName(1)), Play.DialogUp<ShopNhaCongDong>(), Play.Back(), Play.DialogUp<DialogShop>(), Play.GuideShows());
+        Assert.Equal(TutorialSteps.BuyPlot, GameData.mPlayer!.HuongDan);
+        Assert.Same(host.Scenes.FindFirst<DialogShop>()!.mGoShopDacBiet, HandTarget);
+        host.Play(Play.FollowGuide(TutorialSteps.TapEmptyPlot));
+    }
+
+    [Fact]
+    public void Closing_the_warehouse_at_once_after_its_upgrade_still_leads_to_the_shop()
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.FollowGuide(TutorialSteps.OpenShopForHouse));
+        host.Play(Play.Back(), Play.DialogGone<DialogNhaKho>(), Play.GuideShows());
+        Assert.Same(Manager.instance!.mGO_BtnShop, HandTarget);
+        host.Play(Play.FollowGuide(TutorialSteps.ChooseHousePage));
+    }
+
+    [Fact]
+    public void Tapping_the_leaving_character_does_not_complete_the_step_after_its_line()
+    {
+        using var host = TestHost.Town();
+        host.Play(Play.FollowGuide(TutorialSteps.OpenWarehouseUpgrade));
+        // The character said its line at the step before and is on its way out.
+        Assert.True(G.NhanVattalk!.activeSelf);
+        host.Play(Play.Tap("NhanVattalk"));
+        Assert.Equal(TutorialSteps.OpenWarehouseUpgrade, GameData.mPlayer!.HuongDan);
+        host.Play(Play.FollowGuide(TutorialSteps.OpenShopForHouse));
     }
 }

@@ -3,13 +3,19 @@ namespace HarvestHarbor.Platform;
 /// <summary>An audio service with no device that remembers what it was asked to play, for tests and headless runs.</summary>
 public sealed class NullAudioService : IAudioService
 {
+    /// <summary>
+    /// How many of the latest one-shots are remembered. A headless game can run for days of game time, so
+    /// the oldest plays are forgotten rather than kept for the whole run.
+    /// </summary>
+    public const int Remembered = 512;
+
     private readonly List<PlayedSound> _played = [];
 
     public bool IsDevicePresent => false;
     public bool IsMusicMuted { get; private set; }
     public bool IsEffectsMuted { get; private set; }
 
-    /// <summary>Every one-shot in order, with whether the effect source was muted at the time.</summary>
+    /// <summary>The latest one-shots (up to <see cref="Remembered"/>) in order, with whether the effect source was muted at the time.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>The music clip that is playing, null when stopped.</summary>
@@ -21,6 +27,11 @@ public sealed class NullAudioService : IAudioService
     public void PlayOneShot(SoundClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (_played.Count >= Remembered)
+        {
+            // Forget the older half at once, so a long run does not shift the list at every play.
+            _played.RemoveRange(0, Remembered / 2);
+        }
         _played.Add(new PlayedSound(clip, Math.Clamp(volume, 0f, 1f), IsEffectsMuted));
     }
 

@@ -150,6 +150,17 @@ public sealed partial class InputSystem
         }
     }
 
+    /// <summary>Lets go of the press, the queued events, the cameras and the canvases (the game has ended).</summary>
+    internal void Clear()
+    {
+        _queue.Clear();
+        _cameras.Clear();
+        _canvases.Clear();
+        _press = null;
+        _panButton = -1;
+        EndFrame();
+    }
+
     internal void EndFrame()
     {
         PressedThisFrame = false;

@@ -183,6 +183,19 @@ public sealed class ContactSystem
         c.RegistryIndex = -1;
     }
 
+    /// <summary>Forgets every collider, mover and contact without raising leave (the game has ended).</summary>
+    internal void Clear()
+    {
+        _colliders.Clear();
+        _movers.Clear();
+        _active.Clear();
+        _found.Clear();
+        _moverColliders.Clear();
+        _exits.Clear();
+        _enters.Clear();
+        _handlers.Clear();
+    }
+
     internal void AddMover(ContactMover m)
     {
         m.RegistryIndex = _movers.Count;

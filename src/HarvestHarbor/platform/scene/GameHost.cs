@@ -287,6 +287,16 @@ public sealed partial class GameHost : IDisposable
         Engine.SetHost(this);
         Scenes.DestroyAll();
         RoutineRunner.Clear();
+        // An ended game lets go of its scene: the lists a frame would have swept of destroyed objects are
+        // dropped now, so anything that still holds the host (a service that outlives it) holds no objects.
+        Tweens.Clear();
+        Contacts.Clear();
+        Input.Clear();
+        _live.Clear();
+        _nullSlots = 0;
+        _pendingStart.Clear();
+        _delayedDestroys.Clear();
+        _invokes.Clear();
         IsDisposed = true;
         foreach (var s in Options.Services.Values)
         {

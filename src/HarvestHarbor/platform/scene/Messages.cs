@@ -8,22 +8,24 @@ public static class Messages
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
     [ProcessWide("the method a message name finds depends on the type alone")]
-    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string, bool), Target> Cache = new();
+
+    // The method a message reaches on a type, and whether it takes the message's argument.
+    private readonly record struct Target(MethodInfo? Method, bool TakesArgument);
 
     /// <summary>True when the component had the method.</summary>
     public static bool Invoke(Component target, string methodName, object? argument = null)
     {
         var withArg = argument != null;
-        var method = Cache.GetOrAdd((target.GetType(), methodName, withArg), static key => Lookup(key.Item1, key.Item2, key.Item3));
-        if (method == null)
+        var found = Cache.GetOrAdd((target.GetType(), methodName, withArg), static key => Lookup(key.Item1, key.Item2, key.Item3));
+        if (found.Method == null)
         {
             return false;
         }
-        var parameters = method.GetParameters();
-        object?[]? args = parameters.Length == 0 ? null : new[] { argument };
+        object?[]? args = found.TakesArgument ? new[] { argument } : null;
         try
         {
-            method.Invoke(target, args);
+            found.Method.Invoke(target, args);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
@@ -32,23 +34,25 @@ public static class Messages
         return true;
     }
 
-    private static MethodInfo? Lookup(Type type, string name, bool withArgument)
+    private static Target Lookup(Type type, string name, bool withArgument)
     {
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            // Only the methods of that name are looked at: asking a type for all of its methods would make
+            // the runtime build and keep a description of every method of every type a message ever reached.
+            foreach (var member in t.GetMember(name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition)
+                if (member is not MethodInfo m || m.IsGenericMethodDefinition)
                 {
                     continue;
                 }
                 var count = m.GetParameters().Length;
                 if (count == 0 || (withArgument && count == 1))
                 {
-                    return m;
+                    return new Target(m, count == 1);
                 }
             }
         }
-        return null;
+        return default;
     }
 }

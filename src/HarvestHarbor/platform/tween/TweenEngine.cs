@@ -105,6 +105,13 @@ public sealed class TweenEngine
         }
     }
 
+    /// <summary>Drops every tween without running it further (the game has ended).</summary>
+    internal void Clear()
+    {
+        KillAll();
+        _tweens.Clear();
+    }
+
     public bool IsTweening(GameObject target)
     {
         for (var i = 0; i < _tweens.Count; i++)

@@ -13,13 +13,10 @@ public sealed class Loading : Component
     public Image? fill;
     public int i;
 
+    // The scene's first frame has shown the screen; the game's services are made now, behind it.
     protected override void Start()
     {
-        if (txtLoad != null)
-        {
-            var language = Host.TryService<IDevice>()?.SystemLanguage ?? "";
-            txtLoad.text = language.StartsWith("vi", StringComparison.OrdinalIgnoreCase) ? "Đang tải..." : "Loading...";
-        }
+        LoadingScene.CreateServices();
         StartRoutine(Count());
     }
 
