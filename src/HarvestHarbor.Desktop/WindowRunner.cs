@@ -19,7 +19,7 @@ internal static class WindowRunner
     public static int Run(AppOptions options, DesktopLog log)
     {
         // Content, sounds and the store load while the window and its fonts start up, and the game is made from
-        // them there too: none of it needs the window. The audio, which does, joins the game afterwards.
+        // them there too: none of it needs the window. The audio, which does, joins the game after the first frame.
         var preparing = DesktopApp.PrepareServices(options);
         var making = preparing.ContinueWith(prepared => MakeGame(options, log, prepared.GetAwaiter().GetResult()), TaskScheduler.Default);
         // The fonts' glyphs render on another worker; the window's thread only uploads the atlases.
@@ -57,18 +57,16 @@ internal static class WindowRunner
         FontTextDrawer? text = null;
         try
         {
-            audio = new RaylibAudioService();
             log.Write(LogKind.Debug, $"Window open {SinceStart():0} ms after the process started");
             text = new FontTextDrawer(fontsPreparing.GetAwaiter().GetResult());
             log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
             (host, var manifest) = making.GetAwaiter().GetResult();
-            host.Options.Services[typeof(IAudioService)] = audio;
             log.Write(LogKind.Debug, $"Content, sounds, the store and the game ready {SinceStart():0} ms after the process started");
             var textures = new TextureCache(manifest, host.Log);
             textures.TakeDecoded(firstPictures.GetAwaiter().GetResult());
             renderer = new SceneRenderer(host, textures, text);
             log.Write(LogKind.Debug, $"Game and renderer made {SinceStart():0} ms after the process started");
-            status = Loop(options, host, renderer, log, audio, text);
+            status = Loop(options, host, renderer, log, ref audio, text);
         }
         catch (StartupException e)
         {
@@ -112,7 +110,7 @@ internal static class WindowRunner
         return rate is > 0 and <= 1000 ? rate : 60;
     }
 
-    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, RaylibAudioService audio, FontTextDrawer text)
+    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, ref RaylibAudioService? audio, FontTextDrawer text)
     {
         var input = new InputFeed();
         var screenshot = options.ScreenshotPath;
@@ -164,7 +162,7 @@ internal static class WindowRunner
             {
                 log.Write(LogKind.Debug, $"First step done {SinceStart():0} ms after the process started");
             }
-            audio.Update();
+            audio?.Update();
             text.Update();
 
             Raylib.BeginDrawing();
@@ -187,6 +185,10 @@ internal static class WindowRunner
             if (frames == 1)
             {
                 log.Write(LogKind.Debug, $"First frame drawn {SinceStart():0} ms after the process started");
+                // The audio device opens once the first frame is out: nothing in that frame sounds, and the
+                // game's services look the audio up on the loading screen's second frame.
+                audio = new RaylibAudioService();
+                host.Options.Services[typeof(IAudioService)] = audio;
             }
             if (shoot)
             {
