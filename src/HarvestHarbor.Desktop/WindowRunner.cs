@@ -166,6 +166,7 @@ internal static class WindowRunner
     private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, ref RaylibAudioService? audio, FontTextDrawer text)
     {
         var input = new InputFeed();
+        var loadGarbage = new LoadGarbage(host);
         var screenshot = options.ScreenshotPath;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -217,6 +218,7 @@ internal static class WindowRunner
             }
             audio?.Update();
             text.Update();
+            loadGarbage.Frame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -264,11 +266,25 @@ internal static class WindowRunner
             return 1;
         }
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!ok)
+        string? failure = null;
+        try
         {
-            log.Write(LogKind.Error, $"The screenshot could not be written to {full}.");
+            unsafe
+            {
+                PngFile.Write(full, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (failure != null)
+        {
+            log.Write(LogKind.Error, $"The screenshot could not be written to {full} ({failure}).");
             Console.Error.WriteLine($"Harvest Harbor cannot write the screenshot '{full}'.");
             return 1;
         }

@@ -20,7 +20,7 @@ namespace HarvestHarbor.Soak;
 /// </summary>
 public sealed record ActionKind(string Name, string Feature, int Weight, Func<Random, IEnumerator> Act);
 
-public static class BotActions
+public static partial class BotActions
 {
     /// <summary>What the last act picked, for the list of recent actions.</summary>
     public static string LastDetail = "";
@@ -47,10 +47,32 @@ public static class BotActions
         new("buy land", "land", 2, BuyLand),
         new("warehouse", "warehouse", 4, Warehouse),
         new("pan the map", "camera", 3, Pan),
-        new("visit the port, market or truck market", "trade", 6, rnd => Visit(rnd, "btnCang", "btnNhaCho", "btnXeHang")),
-        new("open a gift", "gifts", 3, rnd => Visit(rnd, "btnDaily", "btnOnline")),
+        new("visit the port, market or truck market", "trade", 3, rnd => Visit(rnd, "btnCang", "btnNhaCho", "btnXeHang")),
+        new("open a gift", "gifts", 2, rnd => Visit(rnd, "btnDaily", "btnOnline")),
         new("ask for an advert", "adverts", 2, rnd => Visit(rnd, "btnAd")),
         new("watch or close an advert", "adverts", 4, Advert),
+
+        // Each feature played on purpose, with its refusals.
+        new("put a good on sale", "market", 5, SellAtMarket),
+        new("collect a sale", "market", 3, CollectAtMarket),
+        new("buy a market slot", "market", 1, BuySlotAtMarket),
+        new("send a boat", "seaport", 4, SendBoat),
+        new("unload a boat", "seaport", 3, UnloadBoat),
+        new("buy a boat", "seaport", 1, BuyBoat),
+        new("buy from the truck", "truck", 4, BuyFromTruck),
+        new("skip a truck's wait", "truck", 2, SkipTruckWait),
+        new("deliver to the garage", "garage", 3, GarageRequest),
+        new("collect the garage's reward", "garage", 2, GarageReward),
+        new("settle a house's order", "orders", 6, HouseOrder),
+        new("queue a recipe", "factories", 6, QueueRecipe),
+        new("collect from a factory", "factories", 4, CollectFactory),
+        new("buy a factory slot", "factories", 1, BuyFactorySlot),
+        new("feed animals", "pens", 4, FeedAnimals),
+        new("collect from a pen", "pens", 3, CollectPen),
+        new("buy an animal", "pens", 1, BuyAnimal),
+        new("claim the daily gift", "gifts", 2, DailyGift),
+        new("claim the online gift", "gifts", 3, OnlineGift),
+        new("build what a feature lacks", "shop", 3, BuildWhatIsMissing),
     ];
 
     /// <summary>HUD buttons the bot leaves alone: the developer panel gives what no player can get.</summary>
@@ -431,6 +453,10 @@ public static class BotActions
             }
             path.Add(next);
         }
+        if (path.Count < 2)
+        {
+            throw Nothing("free land in view for two cells of road");
+        }
         LastDetail = $"{path.Count} cells from ({start.X}, {start.Z})";
         yield return Play.Tap("btnDuong");
         yield return Play.DialogUp<UILamDuong>();
@@ -483,18 +509,39 @@ public static class BotActions
             }
         }
         var at = Choose(rnd, spots, "buyable land in view");
+        yield return Landed();
         yield return Play.Tap(Spot.Screen(at));
         yield return Play.Frames(40);
-        if (TopDialog is { } d && rnd.Next(3) > 0)
+        if (TopDialog is not DialogMoRongDat d || DialogMoRongDat.odatMorong is not { } land)
         {
-            // Mostly bought, when the money is there; otherwise looked at and left.
-            var buy = ButtonsUnder(d.gameObject).FirstOrDefault(b => b.name is "btnMua" or "btnMoRong" or "btnYes");
-            if (buy != null)
-            {
-                LastDetail = d.GetType().Name + "/" + buy.name;
-                yield return Play.Tap(Spot.Of(buy));
-                yield return Play.Frames(40);
-            }
+            yield break;
+        }
+        yield return Play.Until(() => !d.isBusy, "the expansion dialog to settle");
+        if (rnd.Next(4) == 0)
+        {
+            // Looked at and left.
+            LastDetail = "looked at";
+            yield return CloseDialog(d, rnd);
+            yield break;
+        }
+        // Whichever way the dialog offers: the money and the materials, or coins for what is short.
+        var p = Play.Player;
+        var withGoods = d.DuVp is { activeInHierarchy: true };
+        var (price, coins) = (p.sltienmodat, d.slCoin);
+        var needs = d.arrMaterial.Take(3).Select((m, i) => (m, -(i < p.arrMaterialOdat.Count ? p.arrMaterialOdat[i] : 1))).ToArray();
+        var before = Purse.Take();
+        LastDetail = withGoods ? $"for {price} and {string.Join(", ", needs.Select(n => $"{n.m} x{-n.Item2}"))}" : $"for {coins} coins with {before.Coin}";
+        yield return Play.Tap(withGoods ? "btnMoRong" : "btnDungVang");
+        yield return Play.Frames(10);
+        var paid = withGoods || before.Coin >= coins;
+        yield return withGoods ? Moved(before, "opening land with money and materials", usd: -price, goods: needs)
+            : Moved(before, "opening land with coins", coin: paid ? -coins : 0);
+        Holds(land.unLock == (paid ? OdatMoRong.Open : OdatMoRong.Buyable), "land paid for opens, and land not paid for does not", $"the plot is {land.unLock}");
+        Holds(p.sltienmodat == price + (withGoods ? MoRongDatRules.PriceStep : 0), "only land bought with money raises the money price", $"{p.sltienmodat}, was {price}");
+        Took(paid);
+        if (!paid)
+        {
+            yield return CloseDialog(d, rnd);
         }
     }
 

@@ -19,10 +19,9 @@ public sealed class Invariants
     /// <summary>Every timed job of the town, with what it started, finished and paid.</summary>
     public TimedJobs Jobs { get; } = new();
 
-    /// <summary>Forgets what was seen, after a restart made every object anew; the book of jobs carries on.</summary>
+    /// <summary>Forgets what was seen, after a restart made every object anew; the book of jobs carries on (it tells a restart by the new game).</summary>
     public void Reset()
     {
-        Jobs.Restarted();
         _lastFill = -1;
         _fullSince = null;
     }

@@ -55,6 +55,7 @@ public sealed class SoakRun
     private readonly Queue<string> _recent = new();
     private readonly List<string> _errors = new();
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FeatureTally> _tally = new(StringComparer.Ordinal);
     private readonly Invariants _invariants = new();
     private readonly GuidePlay _guide;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "harvest-soak-" + Guid.NewGuid().ToString("N"));
@@ -81,6 +82,9 @@ public sealed class SoakRun
     public GuidePlay Guide => _guide;
 
     public IReadOnlyDictionary<string, int> Counts => _counts;
+
+    /// <summary>Per feature: acts picked, played to their end, done by the game, and refused by it as they should be.</summary>
+    public IReadOnlyDictionary<string, FeatureTally> Tallies => _tally;
 
     public double GameHours => (_clock.UtcNow - Start).TotalHours;
 
@@ -111,11 +115,17 @@ public sealed class SoakRun
                 Actions++;
                 var line = $"#{Actions} {GameHours:0.00} h {kind.Name}";
                 string outcome;
+                BotActions.LastOutcome = ActOutcome.Played;
+                var tally = _tally.GetValueOrDefault(kind.Feature);
+                tally.Tried++;
                 try
                 {
                     _host.Play(kind.Act(_bot));
-                    outcome = "done";
+                    outcome = BotActions.LastOutcome switch { ActOutcome.Made => "made", ActOutcome.Refused => "refused", _ => "done" };
                     _counts[kind.Feature] = _counts.GetValueOrDefault(kind.Feature) + 1;
+                    tally.Done++;
+                    tally.Made += BotActions.LastOutcome == ActOutcome.Made ? 1 : 0;
+                    tally.Refused += BotActions.LastOutcome == ActOutcome.Refused ? 1 : 0;
                 }
                 catch (PlayException e)
                 {
@@ -126,6 +136,7 @@ public sealed class SoakRun
                         _host.Play(BotActions.Recover());
                     }
                 }
+                _tally[kind.Feature] = tally;
                 Remember(line + ": " + outcome + Detail());
                 Check();
                 Pass();
@@ -151,6 +162,7 @@ public sealed class SoakRun
             if (!_options.Quiet)
             {
                 _out.WriteLine(_guide.Line);
+                _out.WriteLine("features: " + TallyText());
             }
             _out.WriteLine("timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
             _out.WriteLine($"soak: {_options.Hours:0.##} game hours, {Actions} actions, 0 faults");
@@ -380,12 +392,17 @@ public sealed class SoakRun
         {
             return;
         }
-        var counts = string.Join(", ", _counts.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c => $"{c.Key} {c.Value}"));
+        var counts = TallyText();
         var memory = _memoryBase > 0 ? $", {_memoryNow / 1048576.0:0.00} MB ({Growth(_memoryNow)} on {_memoryBase / 1048576.0:0.00} after the first hour)" : "";
         var buildings = Engine.Scenes.FindAll<GridObject>().Count;
         _out.WriteLine($"game hour {_hoursDone}: {Actions} actions ({counts}), {buildings} buildings{memory}");
         _out.WriteLine("  timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
     }
+
+    /// <summary>"market 40 tried 31 made 6 refused" for each feature; the last two only for the acts that tell.</summary>
+    private string TallyText() =>
+        string.Join(", ", _tally.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c =>
+            $"{c.Key} {c.Value.Tried} tried" + (c.Value.Made + c.Value.Refused > 0 ? $" {c.Value.Made} made {c.Value.Refused} refused" : $" {c.Value.Done} done")));
 
     private void Report(SoakFault? fault)
     {
@@ -409,4 +426,13 @@ public sealed class SoakRun
             w.WriteLine("    " + line);
         }
     }
+}
+
+/// <summary>What became of one feature's acts over a run.</summary>
+public struct FeatureTally
+{
+    public int Tried;
+    public int Done;
+    public int Made;
+    public int Refused;
 }

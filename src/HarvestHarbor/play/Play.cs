@@ -166,6 +166,39 @@ public static partial class Play
         yield return null;
     }
 
+    /// <summary>
+    /// Drags the scroll view that holds the object until a tap reaches the object, as a player brings an entry of
+    /// a long list into view; nothing when it can be tapped already. The finger rests before it lifts, so the
+    /// list does not glide on.
+    /// </summary>
+    public static IEnumerator ScrollIntoView(string path)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var obj = Find(path);
+            if (Host.TryScreenPointOf(obj, out _, out _, mustReach: true))
+            {
+                yield break;
+            }
+            var view = obj.GetComponentInParent<ScrollView>() ?? throw new PlayException("scroll to '" + path + "'", "it is hidden and in no scroll view");
+            var rect = view.GetComponent<RectTransform>()!.ScreenRect;
+            var target = obj.GetComponent<RectTransform>()?.ScreenRect.center ?? rect.center;
+            var shift = rect.center - target;
+            shift = new Vector2(
+                view.horizontal ? Math.Clamp(shift.X, -rect.width * 0.4f, rect.width * 0.4f) : 0f,
+                view.vertical ? Math.Clamp(shift.Y, -rect.height * 0.4f, rect.height * 0.4f) : 0f);
+            if (shift.LengthSquared() < 1f)
+            {
+                throw new PlayException("scroll to '" + path + "'", "it stands in the view's middle and cannot be reached");
+            }
+            var from = Spot.Screen(rect.center - shift / 2f);
+            var to = Spot.Screen(rect.center + shift / 2f);
+            yield return Drag([from, to, to]);
+            yield return Frames(5);
+        }
+        throw new PlayException("scroll to '" + path + "'", "ten drags of its list did not bring it into reach");
+    }
+
     /// <summary>Holds the finger still on the spot for the seconds, then lifts it.</summary>
     public static IEnumerator LongPress(Spot at, float seconds)
     {
@@ -369,6 +402,7 @@ public static partial class Play
         yield return DialogUp<Shops.DialogShop>();
         yield return Tap(Shops.ShopTemplates.TabName(tab));
         yield return Until(() => TryFind(entry, out _) is { } e && e.GetComponentInParent<TavoDialog>() is { isBusy: false }, $"the shop entry '{entry}'");
+        yield return ScrollIntoView(entry);
         yield return Tap(entry);
         GridObject? bought = null;
         yield return Until(() => (bought = Host.Scenes.FindAll<GridObject>().FirstOrDefault(b => b.checkMove)) != null, $"the {entry} purchase to follow the finger");
@@ -440,43 +474,53 @@ public static partial class Play
         // A building stands above its footprint: keep its cells a fifth of the screen from the edges.
         var marginX = screen.Width / 5f;
         var marginY = screen.Height / 5f;
-        bool Clear(int x, int z)
+        // Each cell is looked at once: free land inside the screen's inner part (0 unknown, 1 yes, 2 no).
+        var inView = new byte[m.sizeX, m.sizeZ];
+        var points = new Vector2[m.sizeX, m.sizeZ];
+        bool InView(int x, int z)
         {
-            if (!m.cells.IsFree(x, z))
+            if (inView[x, z] == 0)
             {
-                return false;
+                var s = points[x, z] = Host.Camera.WorldToScreen(m.CellCenterToWorld(x, z), screen);
+                inView[x, z] = m.cells.IsFree(x, z) && s.X > marginX && s.X < screen.Width - marginX && s.Y > marginY && s.Y < screen.Height - marginY ? (byte)1 : (byte)2;
             }
-            var s = Host.Camera.WorldToScreen(m.CellCenterToWorld(x, z), screen);
-            return s.X > marginX && s.X < screen.Width - marginX && s.Y > marginY && s.Y < screen.Height - marginY && Host.Input.RaycastUI(s) == null;
+            return inView[x, z] == 1;
         }
-        var best = (X: -1, Z: -1);
-        var bestDistance = float.MaxValue;
+        bool All(int x, int z, Func<int, int, bool> holds)
+        {
+            for (var i = 0; i < sizeX; i++)
+            {
+                for (var j = 0; j < sizeZ; j++)
+                {
+                    if (!holds(x + i, z + j))
+                    {
+                        return false;
+                    }
+                }
+            }
+            return true;
+        }
+        var candidates = new List<(int X, int Z, float Distance)>();
         for (var x = 0; x + sizeX <= m.sizeX; x++)
         {
             for (var z = 0; z + sizeZ <= m.sizeZ; z++)
             {
-                var fits = true;
-                for (var i = 0; i < sizeX && fits; i++)
+                if (All(x, z, InView))
                 {
-                    for (var j = 0; j < sizeZ && fits; j++)
-                    {
-                        fits = Clear(x + i, z + j);
-                    }
-                }
-                if (!fits)
-                {
-                    continue;
-                }
-                var middle = Host.Camera.WorldToScreen((m.NodeToWorld(x, z) + m.NodeToWorld(x + sizeX, z + sizeZ)) / 2f, screen);
-                var d = Vector2.Distance(middle, target);
-                if (d < bestDistance)
-                {
-                    bestDistance = d;
-                    best = (x, z);
+                    var middle = Host.Camera.WorldToScreen((m.NodeToWorld(x, z) + m.NodeToWorld(x + sizeX, z + sizeZ)) / 2f, screen);
+                    candidates.Add((x, z, Vector2.Distance(middle, target)));
                 }
             }
         }
-        return best.X >= 0 ? best : throw new PlayException($"find free land for a {sizeX} x {sizeZ} building in view", "every footprint in view is taken, off the screen or under the HUD");
+        // Hit-testing is the dear part: only the nearest footprints are asked whether a HUD or dialog covers them.
+        foreach (var (x, z, _) in candidates.OrderBy(c => c.Distance))
+        {
+            if (All(x, z, (cx, cz) => Host.Input.RaycastUI(points[cx, cz]) == null))
+            {
+                return (x, z);
+            }
+        }
+        throw new PlayException($"find free land for a {sizeX} x {sizeZ} building in view", "every footprint in view is taken, off the screen or under the HUD");
     }
 }
 

@@ -74,8 +74,8 @@ public static class FactoryTemplates
         d.txtTenNhaMay = UiKit.Label(p, "txtTenNhaMay", "", 40f, Top, new Vector2(size.X - 200, 60), new Vector2(0, -42));
 
         // The recipes.
-        UiKit.Button(p, "btnPre", "ui/button_blue", Top, new Vector2(56, 110), () => d.btnNextandPre(0), new Vector2(-500, -160), "<", 40f);
-        UiKit.Button(p, "btnNext", "ui/button_blue", Top, new Vector2(56, 110), () => d.btnNextandPre(1), new Vector2(500, -160), ">", 40f);
+        var pre = UiKit.ArrowButton(p, "btnPre", Top, new Vector2(56, 110), new Vector2(RecipeCell.X, 0), () => d.btnNextandPre(0), new Vector2(-500, -160));
+        var next = UiKit.ArrowButton(p, "btnNext", Top, new Vector2(56, 110), new Vector2(-RecipeCell.X, 0), () => d.btnNextandPre(1), new Vector2(500, -160));
         var view = UiKit.Image(p, "scrollRecipes", null, Top, new Vector2(900, RecipeCell.Y + 10), new Vector2(0, -160));
         view.color = Color.FromBytes(0, 0, 0, 24);
         view.cornerRadius = 14f;
@@ -86,6 +86,7 @@ public static class FactoryTemplates
         content.pivot = Left;
         scroll.content = content.gameObject;
         d.scrollRect = scroll;
+        pre.scroll = next.scroll = scroll;
         d.contentSanPham = content.gameObject;
 
         // The drop zone, holding the slots.
@@ -99,6 +100,7 @@ public static class FactoryTemplates
 
         // Finishing everything, after a video.
         var all = UiKit.Button(p, "btnXemVideo", "ui/button_green", Bottom, new Vector2(300, 76), d.XemVideoXongHet, new Vector2(0, 66));
+        d.imgXemVideo = all.GetComponent<Image>();
         UiKit.Image(all.gameObject, "icon", "icons/ad", new Vector2(0.16f, 0.5f), new Vector2(50, 50)).raycastTarget = false;
         UiKit.TextKey(all.gameObject, "text", KeyFinishAll, 28f, new Vector2(0.6f, 0.5f), new Vector2(200, 60));
 

@@ -60,8 +60,8 @@ public static class SeedTemplates
 
         var r = region.gameObject;
         UiKit.IconButton(r, "btnCloseSeed", "icons/close", new Vector2(1f, 1f), 60f, d.Close, new Vector2(-16, -10));
-        UiKit.Button(r, "btnPre", "ui/button_blue", Left, new Vector2(64, 110), () => d.btnNextandPre(0), new Vector2(52, 0), "<", 40f);
-        UiKit.Button(r, "btnNext", "ui/button_blue", new Vector2(1f, 0.5f), new Vector2(64, 110), () => d.btnNextandPre(1), new Vector2(-52, 0), ">", 40f);
+        var pre = UiKit.ArrowButton(r, "btnPre", Left, new Vector2(64, 110), new Vector2(DialogHatGiong.ArrowStep, 0), () => d.btnNextandPre(0), new Vector2(52, 0));
+        var next = UiKit.ArrowButton(r, "btnNext", new Vector2(1f, 0.5f), new Vector2(64, 110), new Vector2(-DialogHatGiong.ArrowStep, 0), () => d.btnNextandPre(1), new Vector2(-52, 0));
         var view = UiKit.Image(r, "scroll", null, Centre, new Vector2(900, 196), new Vector2(0, -4));
         view.color = Color.FromBytes(0, 0, 0, 24);
         view.cornerRadius = 14f;
@@ -72,6 +72,7 @@ public static class SeedTemplates
         content.pivot = Left;
         scroll.content = content.gameObject;
         d.scroll = scroll;
+        pre.scroll = next.scroll = scroll;
         d.content = content.gameObject;
         return root;
     }

@@ -259,7 +259,10 @@ public sealed class ShopNhaDacBiet : ShopList
         ins = this;
     }
 
-    /// <summary>The special page only hides itself: the find buttons open it straight from the town.</summary>
+    /// <summary>
+    /// The special page only hides itself: the find buttons open it straight from the town. It goes back to the
+    /// town, so it frees the view the shop held still.
+    /// </summary>
     public override void mmmClose()
     {
         if (HeldByGuide)
@@ -267,6 +270,7 @@ public sealed class ShopNhaDacBiet : ShopList
             return;
         }
         UiSound.Click();
+        Manager.instance?.UnlockCam();
         mmmDialogHidden();
     }
 }

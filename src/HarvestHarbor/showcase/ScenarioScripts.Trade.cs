@@ -12,6 +12,15 @@ internal static class TradeScenarioScripts
     /// <summary>A good of the new game's stock dragged onto the first sale slot and put on sale.</summary>
     public static IEnumerator Market(ScenarioRun run)
     {
+        yield return MarketSalePanel(run);
+        yield return Play.Tap("btnSLCong");
+        yield return Play.Tap("btnBan");
+        yield return Play.Check(() => BanHangRules.Status(Play.Player.mStoreData.arrStoreDataItem[0], TavoSystem.mTimeSystem) == EmSlotStatus.dangban, "a sale on the first slot");
+    }
+
+    /// <summary>The market's quantity and price panel, for a good of the new game's stock dragged onto the first sale slot.</summary>
+    internal static IEnumerator MarketSalePanel(ScenarioRun run)
+    {
         yield return ScenarioScripts.Town(run);
         yield return Play.ReachLevel(GameData.LV_UNLOCK_MARKET);
         // The side buttons take their places at the HUD's next three-second update.
@@ -22,9 +31,6 @@ internal static class TradeScenarioScripts
         Play.Expect(d.arrItemHangHoa.Count > 0, "goods to sell", "the list is empty");
         yield return Play.Drag(Spot.Of(d.arrItemHangHoa[0]), "slot0");
         yield return Play.Shown("btnBan");
-        yield return Play.Tap("btnSLCong");
-        yield return Play.Tap("btnBan");
-        yield return Play.Check(() => BanHangRules.Status(Play.Player.mStoreData.arrStoreDataItem[0], TavoSystem.mTimeSystem) == EmSlotStatus.dangban, "a sale on the first slot");
     }
 
     /// <summary>The first good boats fetch dropped on the first crate: the boat is out and the crate counts down.</summary>

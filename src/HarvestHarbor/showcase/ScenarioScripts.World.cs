@@ -42,16 +42,25 @@ internal static class WorldScenarioScripts
     /// <summary>The first buyable plot with a cell in view, opened with money and materials from the expansion dialog.</summary>
     public static IEnumerator Land(ScenarioRun run)
     {
-        yield return ScenarioScripts.Town(run);
-        var (plot, point) = BuyablePlotInView();
-        yield return Play.Tap(Spot.Screen(point));
-        yield return Play.DialogUp<DialogMoRongDat>();
+        OdatMoRong? opened = null;
+        yield return LandOffer(run, p => opened = p);
+        var plot = opened!;
         Play.Expect(DialogMoRongDat.instance!.DuVp is { activeSelf: true }, "the Expand button, with a new player's money and materials");
         yield return Play.Tap("btnMoRong");
         yield return Play.Until(() => plot.unLock == OdatMoRong.Open && TavoDialogManager.isReadyNow(), "the plot to open and the dialog to go");
         Play.Expect(Play.Player.arrLandUnlock.Contains(plot.mID), $"plot {plot.mID} in the record's opened land");
         // The fireworks over the new land.
         yield return Play.Seconds(0.3f);
+    }
+
+    /// <summary>The expansion dialog of the first buyable plot in view, opened with a tap on the plot; hands the plot over.</summary>
+    internal static IEnumerator LandOffer(ScenarioRun run, Action<OdatMoRong> take)
+    {
+        yield return ScenarioScripts.Town(run);
+        var (plot, point) = BuyablePlotInView();
+        yield return Play.Tap(Spot.Screen(point));
+        yield return Play.DialogUp<DialogMoRongDat>();
+        take(plot);
     }
 
     /// <summary>An L of road drawn in one drag from the designer road, left in road mode with its pieces settled.</summary>

@@ -283,16 +283,23 @@ internal static class ScenarioScripts
     /// <summary>The first community building bought, set down, finished with coins, and unlocked with the goods a new town holds.</summary>
     public static IEnumerator CommunityUnlock(ScenarioRun run)
     {
+        yield return CommunityDialog(run);
+        var building = (Shops.NhaCongDong)run.Building!;
+        yield return Play.Tap("btnMokhoa");
+        // The moment is just after the unlock: the dialog has gone and the fireworks go up.
+        yield return Play.Until(() => building.buildingID.damokhoa, "the community building to be unlocked");
+        yield return Play.DialogGone<Shops.DialogNhaCongDong>();
+    }
+
+    /// <summary>The first community building bought, set down, finished with coins, and its unlock dialog opened from its lock badge.</summary>
+    internal static IEnumerator CommunityDialog(ScenarioRun run)
+    {
         yield return Town(run);
         yield return Play.BuildFromShop(Shops.DialogShop.TabCongDong, EmBuildType.nhacongdong, 0, b => run.Building = b);
         var building = (Shops.NhaCongDong)run.Building!;
         yield return Play.Until(() => building.Part(GridObject.PartBadge) is { activeSelf: true }, "the lock badge");
         yield return Play.Tap(Play.SpotOf(building));
         yield return Play.DialogUp<Shops.DialogNhaCongDong>();
-        yield return Play.Tap("btnMokhoa");
-        // The moment is just after the unlock: the dialog has gone and the fireworks go up.
-        yield return Play.Until(() => building.buildingID.damokhoa, "the community building to be unlocked");
-        yield return Play.DialogGone<Shops.DialogNhaCongDong>();
     }
 
     private static IEnumerator SeedPanelSettled() =>

@@ -50,14 +50,20 @@ public sealed class DialogLenLevel : TavoDialog
         _closing = false;
         var p = GameData.mPlayer;
         var m = Manager.instance;
-        if (p == null || m == null || p.kinhnghiem < p.kinhnghiemmax)
+        // Back after giving way to a dialog opened over it (a building lifted meanwhile, say): the level-up is
+        // done and its reward still owed, so it shows again, to be closed and paid as before.
+        var back = _rewardOwed;
+        if (p == null || m == null || !back && p.kinhnghiem < p.kinhnghiemmax)
         {
             // The level-up already happened, or the experience was spent: nothing to show.
             mmmDialogHiddenNow();
             return;
         }
-        m.mmmLevelUp();
-        _rewardOwed = true;
+        if (!back)
+        {
+            m.mmmLevelUp();
+            _rewardOwed = true;
+        }
         var level = p.mmmItemGetAmount(Items.Level);
         if (mTxtLv != null)
         {
@@ -72,6 +78,10 @@ public sealed class DialogLenLevel : TavoDialog
             mTextUsd.text = "+ " + RewardUsd.ToString(CultureInfo.InvariantCulture);
         }
         m.LockCam();
+        if (contentLv != null)
+        {
+            TavoSystem.mmmRemoveAllChildFromTranform(contentLv);
+        }
         if (contentLv != null && level < m.mangLC.Count)
         {
             var pictures = m.mangLC[level];
@@ -83,7 +93,10 @@ public sealed class DialogLenLevel : TavoDialog
                 UiKit.Image(item.gameObject, "pic", pictures[i], new Vector2(0.5f, 0.5f), new Vector2(84, 84)).raycastTarget = false;
             }
         }
-        ControlAudio.mAudio?.quaLevel();
+        if (!back)
+        {
+            ControlAudio.mAudio?.quaLevel();
+        }
     }
 
     public override void mmmBackClose() => mmmClose();

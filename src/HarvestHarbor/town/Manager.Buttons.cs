@@ -5,13 +5,15 @@ using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Town;
 
-// The HUD buttons. A button whose feature is not in the game yet says so with a notice.
+// The HUD buttons. A button whose feature is not in the game yet says so with a notice; while the guide runs
+// they do nothing but say to follow the guide, which keeps the game to what it asks for.
 public sealed partial class Manager
 {
     public void mmmButton(int id)
     {
         if (GameData.mPlayer is { HuongDan: > 0 })
         {
+            Notices.Show(LoaiKey.lamtheohuongdan);
             return;
         }
         var dialog = id switch
@@ -44,6 +46,7 @@ public sealed partial class Manager
     {
         if (GameData.mPlayer is { HuongDan: > 0 } p && !TutorialSteps.IsOpenShop(p.HuongDan))
         {
+            Notices.Show(LoaiKey.lamtheohuongdan);
             return;
         }
         Open(DialogType.DialogShop);

@@ -188,6 +188,9 @@ public sealed class DialogMoRongDat : TavoDialog
     /// <summary>Bound to the greyed Expand: says goods are missing.</summary>
     public void khongdunlieu() => Notices.Show(LoaiKey.khongduvp);
 
+    /// <summary>The back key closes as the close button does, freeing the view.</summary>
+    public override void mmmBackClose() => Close();
+
     public void Close()
     {
         UiSound.Click();

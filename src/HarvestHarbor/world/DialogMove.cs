@@ -107,7 +107,7 @@ public sealed class DialogMove : TavoDialog
         isYesEnabled = enabled;
         if (buttonYes?.GetComponent<Image>() is { } img)
         {
-            img.color = enabled ? Color.White : Color.FromBytes(120, 120, 120, 200);
+            img.color = enabled ? Color.White : UiKit.DisabledTint;
         }
     }
 

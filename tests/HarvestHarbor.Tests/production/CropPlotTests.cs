@@ -72,23 +72,27 @@ public class CropPlotTests
     }
 
     [Fact]
-    public void The_arrows_move_the_seed_list_20_units_and_stop_at_its_start()
+    public void The_arrows_move_the_seed_list_20_units_stop_at_its_start_and_look_disabled_where_they_cannot_go()
     {
         using var host = Open();
         var plot = Plots.Add(host);
         P.mmmItemSet(Items.Level, 40);
         host.TapPlot(plot);
         var list = DialogHatGiong.instance!.content!.GetComponent<RectTransform>()!;
+        Color Look(string arrow) => host.Scenes.Find(arrow)!.GetComponent<Image>()!.color;
         Assert.Equal(0f, list.anchoredPosition.X);
+        Assert.Equal((UiKit.DisabledTint, Color.White), (Look("btnPre"), Look("btnNext")));
 
         host.Tap("btnNext");
         host.Tap("btnNext");
         Assert.Equal(-40f, list.anchoredPosition.X, 3);
+        Assert.Equal((Color.White, Color.White), (Look("btnPre"), Look("btnNext")));
         host.Tap("btnPre");
         Assert.Equal(-20f, list.anchoredPosition.X, 3);
         host.Tap("btnPre");
         host.Tap("btnPre");
         Assert.Equal(0f, list.anchoredPosition.X, 3);
+        Assert.Equal(UiKit.DisabledTint, Look("btnPre"));
     }
 
     [Fact]

@@ -2,9 +2,11 @@ using HarvestHarbor.Commerce;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
+using HarvestHarbor.Tests.Shops;
 using HarvestHarbor.Tests.Support;
 using HarvestHarbor.Town;
 using HarvestHarbor.UI;
+using HarvestHarbor.World;
 
 namespace HarvestHarbor.Tests.Town;
 
@@ -248,5 +250,36 @@ public class LevelUpTests
         host.Tap("btnClose");
         host.RunSeconds(1.2f);
         Assert.Equal(rates, TavoDialogManager.mIns!.mDialogShowing?.mType == DialogType.UIRate);
+    }
+
+    [Fact]
+    public void A_level_up_that_gives_way_to_a_building_lifted_under_it_comes_back_and_pays_when_it_is_closed()
+    {
+        using var host = TownWithoutTutorial();
+        var p = GameData.mPlayer!;
+        var house = host.BuildHouse();
+        host.Play(Play.Until(() => Engine.Scenes.FindFirst<RecieveCoin>() == null, "the building's experience to arrive"));
+        var (coins, money, level) = (p.mmmItemGetAmount(Items.Coin), p.mmmItemGetAmount(Items.Usd), p.mmmItemGetAmount(Items.Level));
+
+        // The finger holds the house; the level is reached meanwhile and its dialog comes up; the hold lifts the house.
+        Assert.True(Play.SpotOf(house).TryLocate(true, out var at, out var why), why);
+        host.Input.PointerDown(at);
+        host.RunFrames(3);
+        Manager.instance!.TangKinhNghiem(p.kinhnghiemmax - p.kinhnghiem);
+        host.Play(Play.Seconds(0.3f));
+        Assert.IsType<DialogLenLevel>(TavoDialogManager.mIns!.mDialogShowing);
+        host.Play(Play.Seconds(1f));
+        host.Input.PointerUp(at);
+        host.Play(Play.MoveDialogUp());
+        Assert.True(house.checkMove);
+        Assert.Equal(level + 1, p.mmmItemGetAmount(Items.Level));
+
+        // The move is given up; the level-up is back to be closed, and closing it pays.
+        host.Play(Play.Tap("btnNo"), Play.DialogGone<DialogMove>(), Play.DialogUp<DialogLenLevel>());
+        host.Play(Play.Tap(Spot.Of(Play.First<DialogLenLevel>().gameObject.FindDeep("btnClose")!)), Play.DialogGone<DialogLenLevel>());
+        host.Play(Play.Until(() => Engine.Scenes.FindFirst<RecieveCoin>() == null, "the rewards to arrive"));
+        Assert.Equal((coins + DialogLenLevel.RewardCoin, money + DialogLenLevel.RewardUsd), (p.mmmItemGetAmount(Items.Coin), p.mmmItemGetAmount(Items.Usd)));
+        Assert.Equal(level + 1, p.mmmItemGetAmount(Items.Level));
+        host.NoErrors();
     }
 }

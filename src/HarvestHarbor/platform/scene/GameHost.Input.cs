@@ -200,7 +200,8 @@ public sealed partial class GameHost
         return null;
     }
 
-    private static bool IsAncestorOrSelf(GameObject ancestor, GameObject obj)
+    /// <summary>Whether <paramref name="obj"/> is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public static bool IsAncestorOrSelf(GameObject ancestor, GameObject obj)
     {
         for (var o = obj; o != null; o = o.parent)
         {

@@ -156,15 +156,24 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Moves the content, keeping it within the viewport's bounds.</summary>
     public void MoveBy(Vector2 delta)
     {
-        if (content == null)
+        if (Moved(delta) is { } p)
         {
-            return;
+            content!.GetComponent<RectTransform>()!.anchoredPosition = p;
         }
+    }
+
+    /// <summary>Whether a move by <paramref name="delta"/> would move the content at all (false at its end, or when it all fits).</summary>
+    public bool CanMove(Vector2 delta) =>
+        Moved(delta) is { } p && Vector2.DistanceSquared(p, content!.GetComponent<RectTransform>()!.anchoredPosition) > 0.01f;
+
+    // Where the content would stand after the move, kept within the viewport's bounds; null without a content.
+    private Vector2? Moved(Vector2 delta)
+    {
         var view = GetComponent<RectTransform>();
-        var crt = content.GetComponent<RectTransform>();
+        var crt = content?.GetComponent<RectTransform>();
         if (view == null || crt == null)
         {
-            return;
+            return null;
         }
         var p = crt.anchoredPosition;
         var vs = view.Size;
@@ -177,7 +186,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         {
             p.Y = Math.Clamp(p.Y + delta.Y, 0f, MathF.Max(0, cs.Y - vs.Y));
         }
-        crt.anchoredPosition = p;
+        return p;
     }
 
     /// <summary>Scrolls back to the start (left or top).</summary>

@@ -15,6 +15,9 @@ public static class UiKit
     public static readonly Color PanelTint = Color.White;
     public static readonly Color Dim = Color.FromBytes(0, 0, 0, 140);
 
+    /// <summary>The tint of a button that cannot act now (a blocked Yes, an arrow at the end of its list).</summary>
+    public static readonly Color DisabledTint = Color.FromBytes(120, 120, 120, 200);
+
     /// <summary>A screen canvas root with the given sort order.</summary>
     public static GameObject Canvas(string name, int sortingOrder, GameObject? parent = null)
     {
@@ -123,6 +126,18 @@ public static class UiKit
         return btn;
     }
 
+    /// <summary>
+    /// An arrow that moves a scrolling list by <paramref name="step"/>; it looks disabled while the list cannot
+    /// move that way (it all fits, or it is at that end). The list is given once it is built (<see cref="ScrollArrow.scroll"/>).
+    /// </summary>
+    public static ScrollArrow ArrowButton(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 step, Action onClick, Vector2 position = default)
+    {
+        var btn = Button(parent, name, "ui/button_blue", anchor, size, onClick, position, step.X > 0 || step.Y < 0 ? "<" : ">", 40f);
+        var arrow = btn.gameObject.AddComponent<ScrollArrow>();
+        arrow.step = step;
+        return arrow;
+    }
+
     /// <summary>A round icon button (close, settings...).</summary>
     public static UIButtonScalse IconButton(GameObject parent, string name, string icon, Vector2 anchor, float size, Action? onClick, Vector2 position = default)
     {
@@ -157,5 +172,22 @@ public static class UiKit
             IconButton(panel.gameObject, "btnClose", "icons/close", new Vector2(1f, 1f), 64f, onClose, new Vector2(-30, -30));
         }
         return panel.rectTransform;
+    }
+}
+
+/// <summary>Greys its arrow button out while the list it moves has nowhere to go that way.</summary>
+public sealed class ScrollArrow : Component
+{
+    public ScrollView? scroll;
+
+    /// <summary>How one press moves the list's content.</summary>
+    public Vector2 step;
+
+    protected internal override void Update()
+    {
+        if (GetComponent<Image>() is { } img)
+        {
+            img.color = scroll != null && scroll.CanMove(step) ? Color.White : UiKit.DisabledTint;
+        }
     }
 }

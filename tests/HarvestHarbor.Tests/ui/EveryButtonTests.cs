@@ -1,0 +1,328 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using HarvestHarbor.Commerce;
+using HarvestHarbor.Core;
+using HarvestHarbor.Engagement;
+using HarvestHarbor.Platform;
+using HarvestHarbor.Playing;
+using HarvestHarbor.Production;
+using HarvestHarbor.Shops;
+using HarvestHarbor.Showcase;
+using HarvestHarbor.Tests.Support;
+using HarvestHarbor.Town;
+using HarvestHarbor.UI;
+using HarvestHarbor.World;
+
+namespace HarvestHarbor.Tests.UI;
+
+/// <summary>
+/// Every screen a player reaches, every button on it tapped where the player taps it, each from a fresh copy of
+/// the screen: something the player notices must follow. Every dialog closes with its close button and the back
+/// key and leaves the map free, and a covered button cannot be hit where it is covered.
+/// </summary>
+public sealed class EveryButtonTests
+{
+    private static GameHost NewTown() => TestHost.Town(ads: new DeskAdNetwork());
+
+    private static GameObject? TopDialog() => TavoDialogManager.mIns?.mDialogShowing is { gameObject.activeSelf: true } d ? d.gameObject : null;
+
+    private static GameObject? Dialog<T>() where T : TavoDialog => Engine.Scenes.FindFirst<T>()?.gameObject;
+
+    /// <summary>The screens, each with the button that closes it (or the panel on top of it), when it has one.</summary>
+    public static readonly PlayerScreen[] Screens =
+    [
+        new("town", NewTown, Town, () => null),
+        new("town-high", NewTown, HighTown, () => null),
+        new("guide", NewTown, Play.GuideShows, () => null),
+        new("developer", DebugTown, () => Steps(Town(), Play.Tap("btnTest"), Play.DialogUp<UITest>()), TopDialog, "btnClose"),
+        OnTop("quit", () => Steps(Town(), Play.Back()), "btnNo"),
+        OnTop("settings", () => Scenario("settings"), "btnClose"),
+        OnTop("language", () => Scenario("language"), "btnClose"),
+        OnTop("warehouse", () => Scenario("warehouse"), "btnClose"),
+        new("sell", NewTown, () => Scenario("sell"), TopDialog, "btnCloseSell", () => Dialog<DialogNhaKho>()?.FindDeep("sell")),
+        new("warehouse-upgrade", NewTown, () => Steps(Scenario("warehouse"), Play.Tap("btnUpgrade"), Play.Seconds(0.6f)), TopDialog, "btnCloseUpgrade", () => Dialog<DialogNhaKho>()?.FindDeep("upgrade")),
+        OnTop("levelup", () => Scenario("levelup"), "btnClose"),
+        OnTop("rate", () => Scenario("rate"), "btnLater"),
+        OnTop("shop", () => Scenario("shop"), "btnClose"),
+        OnTop("shop-houses", () => ShopPage(DialogShop.TabNhaDan), "btnClose"),
+        OnTop("shop-community", () => ShopPage(DialogShop.TabCongDong), "btnClose"),
+        OnTop("shop-commercial", () => ShopPage(DialogShop.TabThuongMai), "btnClose"),
+        OnTop("shop-special", () => ShopPage(DialogShop.TabDacBiet), "btnClose"),
+        OnTop("shop-decorations", () => ShopPage(DialogShop.TabTrangTri), "btnClose"),
+        OnTop("move", () => Scenario("move-free"), "btnNo"),
+        new("construction", NewTown, () => Scenario("construction"), () => Scenarios.Current?.Building?.ConstructionPanel),
+        OnTop("road", () => Scenario("road"), "btnXong"),
+        OnTop("land", () => WorldScenarioScripts.LandOffer(new ScenarioRun("land"), _ => { }), "btnClose"),
+        OnTop("seed-panel", () => Scenario("seed-panel"), "btnCloseSeed"),
+        new("crop-timer", NewTown, CropTimer, () => DialogTimeCay.instance?.gameObject),
+        OnTop("factory", () => Scenario("factory"), "btnClose"),
+        OnTop("missing-materials", () => Scenario("missing-materials"), "btnClose"),
+        OnTop("pen", () => Scenario("pen"), "btnClose"),
+        OnTop("order-board", () => Scenario("order-board"), "btnClose"),
+        OnTop("community", () => ScenarioScripts.CommunityDialog(new ScenarioRun("community-unlock")), "btnClose"),
+        OnTop("market", () => Scenario("market"), "btnClose"),
+        new("market-sale", NewTown, () => TradeScenarioScripts.MarketSalePanel(new ScenarioRun("market")), TopDialog, "btnCloseSL", () => Dialog<DialogBanHang>()?.FindDeep("panelSL")),
+        OnTop("seaport", () => Scenario("seaport"), "btnClose"),
+        OnTop("garage", () => Scenario("garage"), "btnClose"),
+        OnTop("truck-market", () => Scenario("truck-market"), "btnClose"),
+        OnTop("coin-offer", () => Scenario("coin-offer"), "btnClose"),
+        OnTop("money-offer", () => Steps(Town(), Play.Tap("money/btnPlus"), Play.DialogUp<UIShopMoney>()), "btnClose"),
+        new("consent", () => TestHost.Game(ads: new DeskAdNetwork()), ConsentAsked, () => GameObject.Find(DeskAdPanels.ConsentName)),
+        new("ad-video", NewTown, () => Scenario("ad-video"), () => GameObject.Find(DeskAdPanels.VideoName), "btnAdClose"),
+        OnTop("reward", () => Scenario("reward"), "btnCollect"),
+        OnTop("daily-gift", () => Scenario("daily-gift"), "btnClose"),
+        OnTop("online-gift", OnlineGift, "btnClose"),
+        // The same dialogs once their timers have run out: the goods, sales, boats and products to collect.
+        OnTop("factory-done", () => Later("factory", 3600), "btnClose"),
+        OnTop("market-sold", () => Later("market", 121), "btnClose"),
+        OnTop("seaport-back", () => Later("seaport", 3600), "btnClose"),
+        OnTop("truck-market-ready", () => Later("truck-market", 301), "btnClose"),
+    ];
+
+    /// <summary>The scenario's dialog, left open while the game is away for the seconds.</summary>
+    private static IEnumerator Later(string scenario, double seconds)
+    {
+        yield return Scenario(scenario);
+        yield return Play.Away(seconds);
+        yield return Play.Seconds(1.2f);
+    }
+
+    /// <summary>
+    /// Buttons meant to do nothing where they stand, by screen and button name, with the reason; those marked as
+    /// looking so must show their locked or greyed look.
+    /// </summary>
+    private static readonly (Regex Screen, Regex Button, bool LooksOff, string Why)[] Inert =
+    [
+        (new("^shop-"), new(@"^shop_[a-z]+_\d+$"), true, "a locked shop entry does nothing; it shows its lock and unlock level"),
+        (new("^(seed-panel|factory)"), new("^btn(Pre|Next)$"), true, "a list arrow has nothing to scroll to while the whole list fits"),
+        (new("^factory-done$"), new("^btnXemVideo$"), true, "a video finishes everything being made, and nothing is"),
+        (new("^market"), new(@"^slot\d$"), false, "an empty or on-sale slot takes drops, not taps, and only the first locked slot can be bought"),
+        (new("^seaport"), new(@"^crate\d$"), false, "a crate whose boat is out waits for it, and only the first locked crate can be bought"),
+        (new("^pen$"), new(@"^btnMua\d$"), true, "only the next animal can be bought; the buttons after it show the lock"),
+        (new("^pen$"), new(@"^VatNuoi\d$"), false, "an eating animal is collected only once it is ready; its timer has its own finish-now button"),
+        (new("^factory"), new(@"^ItemSanXuat\d$"), false, "a running or waiting slot is collected only once it is finished; the running one has its own skip button"),
+        (new("^daily-gift$"), new(@"^day[2-7]$"), false, "a day that has not come yet cannot be claimed"),
+        (new("^language$"), new("^flag_us$"), false, "the language in use is already chosen: it is framed and ticked"),
+        (new("^warehouse$"), new("^tab0$"), false, "the page shown is already chosen"),
+    ];
+
+    public static TheoryData<string> ScreenNames => new(Screens.Select(s => s.Name));
+
+    /// <summary>
+    /// The screen is looked over untouched first: its buttons, what changes there by itself, the buttons a panel
+    /// covers (a tap where they are covered must not reach them) and the back key. Then each button is tapped on
+    /// a fresh copy: something must follow, or it is meant to do nothing there and, where so listed, looks it; its
+    /// close button must close it and free the map.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenNames))]
+    public void Every_button_on_the_screen_does_what_it_shows_and_the_screen_can_be_left(string name)
+    {
+        var screen = Screens.Single(s => s.Name == name);
+        var wrong = new List<string>();
+        var (buttons, noise, covered) = Survey(screen, wrong);
+        Assert.NotEmpty(buttons);
+        // A panel over a dialog covers some of the dialog's buttons; those were tried where they are covered.
+        Assert.True(screen.Panel == null || covered > 0, $"{name}: its panel covers no button");
+        foreach (var key in buttons)
+        {
+            var button = key[(key.LastIndexOf('/') + 1)..key.LastIndexOf('#')];
+            var closes = button == screen.Close;
+            var o = ButtonSweep.Tap(screen, key, noise, closes ? () => WhenClosed(screen, "close button", wrong) : null, LooksOff);
+            var inert = InertReason(name, button);
+            if (o.Errors.Count > 0)
+            {
+                wrong.Add($"{key} logged: {string.Join(" / ", o.Errors)}");
+            }
+            else if (o.Noticed)
+            {
+                continue;
+            }
+            else if (inert == null)
+            {
+                // Some rows hand their taps on to a button below them: then the row must be meant to do nothing.
+                wrong.Add(key + (o.Fired ? " does nothing a player can see" : " took the tap without acting on it"));
+            }
+            else if (inert.Value.LooksOff && !o.LookedOff)
+            {
+                wrong.Add($"{key} does nothing ({inert.Value.Why}) but looks like any live button");
+            }
+        }
+        Assert.True(screen.Close == null || buttons.Any(k => k.Contains("/" + screen.Close + "#", StringComparison.Ordinal)), $"{name} shows no {screen.Close}");
+        Assert.True(wrong.Count == 0, $"{name}:\n  " + string.Join("\n  ", wrong));
+    }
+
+    // ---- Helpers ----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The buttons a tap reaches on an untouched copy of the screen and what changes there on its own; on the
+    /// way, the covered buttons and the back key are checked.
+    /// </summary>
+    private static (List<string> Buttons, HashSet<string> Noise, int Covered) Survey(PlayerScreen screen, List<string> wrong)
+    {
+        using var host = ButtonSweep.Open(screen);
+        var visible = ButtonSweep.Visible(screen);
+        var buttons = visible.Where(b => ButtonSweep.Reachable(b.Button)).Select(b => b.Key).ToList();
+        var before = ButtonSweep.Snapshot();
+        host.Play(Play.Frames(2), Play.Seconds(ButtonSweep.Settle));
+        var noise = ButtonSweep.Diff(before, ButtonSweep.Snapshot()).ToHashSet(StringComparer.Ordinal);
+        var covered = 0;
+        foreach (var (key, button) in visible.Where(b => !buttons.Contains(b.Key)))
+        {
+            // A tap where a panel covers the button lands on the panel (a cover that is a button itself is
+            // tapped in its own turn).
+            var point = button.GetComponent<RectTransform>()!.ScreenRect.center;
+            if (host.Input.Raycast(point) is not { } cover || GameHost.IsAncestorOrSelf(button, cover) || ButtonSweep.IsOnButton(cover))
+            {
+                continue;
+            }
+            covered++;
+            var fired = ButtonSweep.Count(button);
+            host.Input.PointerDown(point);
+            host.RunFrames(1);
+            host.Input.PointerUp(point);
+            host.RunFrames(2);
+            if (fired() > 0)
+            {
+                wrong.Add($"{key} fired through '{GameHost.PathOf(cover)}', which covers it");
+            }
+        }
+        if (screen.Close != null)
+        {
+            host.Play(Play.Seconds(ButtonSweep.Settle));
+            var closed = WhenClosed(screen, "back key", wrong);
+            host.Play(Play.Back(), Play.Seconds(ButtonSweep.Settle));
+            closed();
+        }
+        return (buttons, noise, covered);
+    }
+
+    /// <summary>
+    /// Takes the screen's panel now; the look it hands back checks, once the screen was left, that the panel is
+    /// gone and, with no dialog left, that a drag pans the map. The move and road panels stay up on the back key,
+    /// so no building or road is left half done.
+    /// </summary>
+    private static Action WhenClosed(PlayerScreen screen, string way, List<string> wrong)
+    {
+        var panel = (screen.Panel ?? screen.Root)();
+        var mustStay = way == "back key" && TavoDialogManager.mIns!.mDialogShowing is { isHiddenForBack: false };
+        return () =>
+        {
+            if (panel is { activeInHierarchy: true } != mustStay)
+            {
+                wrong.Add(mustStay ? "the back key closed a panel that must stay" : $"the {way} left '{GameHost.PathOf(panel!)}' up");
+            }
+            if (!mustStay && TavoDialogManager.isReadyNow() && MapPans(Engine.Host) is { } why)
+            {
+                wrong.Add($"closed with the {way}, {why}");
+            }
+        };
+    }
+
+    private static (bool LooksOff, string Why)? InertReason(string screen, string button) =>
+        Inert.FirstOrDefault(i => i.Screen.IsMatch(screen) && i.Button.IsMatch(button)) is { Why: not null } r ? (r.LooksOff, r.Why) : null;
+
+    /// <summary>A locked or greyed look: the disabled tint, or a lock shown on it.</summary>
+    private static bool LooksOff(GameObject button) =>
+        button.GetComponent<Image>() is { } img && (img.color == UiKit.DisabledTint || img.sprite?.Contains("lock", StringComparison.OrdinalIgnoreCase) == true)
+        || button.GetComponentsInChildren<Image>().Any(i => i.gameObject.activeInHierarchy && i.sprite?.Contains("lock", StringComparison.OrdinalIgnoreCase) == true);
+
+    /// <summary>Why a drag over free land does not pan the view (something left over the map, the camera held), or null.</summary>
+    private static string? MapPans(GameHost host)
+    {
+        host.Play(Play.Until(() => Manager.instance!.touchCamera is not { IsMoving: true }, "the view to settle"));
+        (int X, int Z) spot;
+        try
+        {
+            spot = Play.FreeSpot(1, 1);
+        }
+        catch (PlayException e)
+        {
+            return "the map takes no tap: " + e.Found;
+        }
+        var from = host.Camera.WorldToScreen(Manager.instance!.CellCenterToWorld(spot.X, spot.Z), host.Screen);
+        var before = host.Camera.position;
+        host.Play(Play.Drag([Spot.Screen(from), Spot.Screen(from + new Vector2(160, 90))], framesPerLeg: 20), Play.Frames(2));
+        return Vector2.Distance(before, host.Camera.position) > 0.1f ? null : "a drag over the map does not move the view";
+    }
+
+    private static PlayerScreen OnTop(string name, Func<IEnumerator> reach, string close) => new(name, NewTown, reach, TopDialog, close);
+
+    private static IEnumerator Scenario(string name)
+    {
+        var run = Scenarios.Start(name);
+        yield return Play.Until(() => run.IsFinished, "the " + name + " scenario", () => run.Failure ?? run.Step, limit: 300f);
+        Play.Expect(run.Status == ScenarioStatus.Reached, "the " + name + " scenario to reach its moment", run.Failure);
+    }
+
+    private static IEnumerator Steps(params IEnumerator[] steps)
+    {
+        foreach (var s in steps)
+        {
+            yield return s;
+        }
+    }
+
+    private static IEnumerator Town()
+    {
+        yield return Play.EndGuide();
+        yield return Play.HudReady();
+    }
+
+    /// <summary>The town at the level that opens the last landmark, with every side button up.</summary>
+    private static IEnumerator HighTown()
+    {
+        yield return Town();
+        yield return Play.ReachLevel(GameData.LV_UNLOCK_TRUCK);
+        // The side buttons take their places at the HUD's next three-second update.
+        yield return Play.Seconds(3.2f);
+    }
+
+    private static GameHost DebugTown()
+    {
+        var host = TestHost.Create(h =>
+        {
+            // As the desktop's --debug does before the game boots.
+            GameData.isTest = true;
+            GameBoot.Boot(h);
+        }, ads: new DeskAdNetwork());
+        host.Play(Play.TownOpen());
+        return host;
+    }
+
+    private static IEnumerator ShopPage(int tab)
+    {
+        yield return Scenario("shop");
+        yield return Play.Tap(ShopTemplates.TabName(tab));
+        yield return Play.Seconds(TavoDialog.AnimationSeconds * 2 + 0.2f);
+    }
+
+    private static IEnumerator ConsentAsked()
+    {
+        yield return Play.Until(() => GameObject.Find(DeskAdPanels.ConsentName) != null && Manager.instance != null, "the advert question of a first start");
+        yield return Play.Frames(3);
+    }
+
+    /// <summary>Wheat sown on the town's own plot, then the plot tapped while it grows: its time bubble.</summary>
+    private static IEnumerator CropTimer()
+    {
+        yield return Scenario("seed-panel");
+        yield return Play.Drag(TavoLanguage.mmmTranslation("Wheat"), "ndb0i0");
+        yield return Play.Until(() => TavoDialogManager.isReadyNow(), "the seed panel to go");
+        yield return Play.Tap("ndb0i0");
+        yield return Play.Until(() => DialogTimeCay.instance is { gameObject.activeInHierarchy: true }, "the crop's time bubble");
+        yield return Play.Frames(2);
+    }
+
+    /// <summary>The online gift at level 3, left long enough to be ready.</summary>
+    private static IEnumerator OnlineGift()
+    {
+        yield return Town();
+        yield return Play.ReachLevel(3);
+        yield return Play.Away(200);
+        yield return Play.Seconds(3.2f);
+        yield return Play.Tap("btnOnline");
+        yield return Play.DialogUp<UIOnline>();
+    }
+}
