@@ -82,6 +82,8 @@ internal static class WindowRunner
             log.Write(LogKind.Debug, $"Fonts and first pictures uploaded {SinceStart():0} ms after the process started");
             host = making.GetAwaiter().GetResult();
             picturesLog.HandTo(host.Log);
+            // The game lays some text out by its width (a caption and its value on one line): measure it with these fonts.
+            host.Options.Services[typeof(ITextMeasure)] = new DrawerTextMeasure(text);
             log.Write(LogKind.Debug, $"Content, sounds, the store and the game ready {SinceStart():0} ms after the process started");
             renderer = new SceneRenderer(host, textures, text);
             log.Write(LogKind.Debug, $"Game and renderer made {SinceStart():0} ms after the process started");
