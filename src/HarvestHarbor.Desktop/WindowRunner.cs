@@ -63,6 +63,8 @@ internal static class WindowRunner
             log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
             (host, var manifest) = making.GetAwaiter().GetResult();
             host.Options.Services[typeof(IAudioService)] = audio;
+            // The game lays some text out by its width (a caption and its value on one line): measure it with these fonts.
+            host.Options.Services[typeof(ITextMeasure)] = new DrawerTextMeasure(text);
             log.Write(LogKind.Debug, $"Content, sounds, the store and the game ready {SinceStart():0} ms after the process started");
             var textures = new TextureCache(manifest, host.Log);
             textures.TakeDecoded(firstPictures.GetAwaiter().GetResult());
@@ -115,6 +117,7 @@ internal static class WindowRunner
     private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, RaylibAudioService audio, FontTextDrawer text)
     {
         var input = new InputFeed();
+        var loadGarbage = new LoadGarbage(host);
         var screenshot = options.ScreenshotPath;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -166,6 +169,7 @@ internal static class WindowRunner
             }
             audio.Update();
             text.Update();
+            loadGarbage.Frame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -208,11 +212,25 @@ internal static class WindowRunner
             return 1;
         }
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!ok)
+        string? failure = null;
+        try
         {
-            log.Write(LogKind.Error, $"The screenshot could not be written to {full}.");
+            unsafe
+            {
+                PngFile.Write(full, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (failure != null)
+        {
+            log.Write(LogKind.Error, $"The screenshot could not be written to {full} ({failure}).");
             Console.Error.WriteLine($"Harvest Harbor cannot write the screenshot '{full}'.");
             return 1;
         }

@@ -344,9 +344,10 @@ public sealed class SoakRun
     /// <summary>
     /// The managed heap after a full, blocking, compacting collection, measured the same way at the end of
     /// the first game hour and at every later one (each right after a restart, so every measure sees a town
-    /// freshly opened). Every later measure must stay within 10 % of the first: a town the bot keeps buying
-    /// for grows by a few kilobytes a building, and anything that grows faster is something the game keeps
-    /// and should not.
+    /// freshly opened). Every later measure must stay within 10 % of the first. The town does grow, but the
+    /// shop sells each slot once and opens only a few more a level, so what the bot can still buy after its
+    /// first hour (a few dozen buildings at a few kilobytes each, their roads and records) stays well inside
+    /// that; anything that grows past it is something the game keeps and should not.
     /// </summary>
     private void Memory()
     {

@@ -64,6 +64,9 @@ public sealed class TimedJobs
     /// <summary>The next look comes after a save and restart: nothing may start, finish early or go.</summary>
     public void Restarted() => _afterRestart = _looked;
 
+    // The game the last look was at: a look at another one comes after a restart.
+    private GameHost? _lastHost;
+
     /// <summary>Per kind: jobs started, seen finished, and collected (or cleared, for a construction).</summary>
     public string Summary() => string.Join(", ", _tally.Select(t => t.Key == JobKind.DailyGift
         ? $"{Name(t.Key)} {t.Value.Collected} claimed in {_dailyCycles} cycles"
@@ -122,6 +125,11 @@ public sealed class TimedJobs
     public void Look(GameHost host, PlayerInfo p)
     {
         var now = TavoSystem.mTimeSystem;
+        if (_looked && !ReferenceEquals(host, _lastHost))
+        {
+            _afterRestart = true;
+        }
+        _lastHost = host;
         var look = new LookState(this, now, host.Time.UnscaledTime);
         var seen = Read(host, p, now);
         if (!_looked)
@@ -133,10 +141,12 @@ public sealed class TimedJobs
                 _book[place] = jobs;
                 foreach (var j in jobs)
                 {
+                    _tally[j.Kind].Started++;
                     if (j.End <= now)
                     {
                         j.SeenFinished = true;
                         j.FinishedAt = host.Time.UnscaledTime;
+                        _tally[j.Kind].Finished++;
                     }
                 }
             }

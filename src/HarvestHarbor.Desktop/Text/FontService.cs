@@ -99,6 +99,9 @@ public sealed class FontService : IDisposable
             foreach (var a in atlases) a.Dispose();
         }
 
+        // The font files are read again for the next build: kept, the three faces hold megabytes that only a
+        // build ever reads.
+        _faces.Clear();
         // Text already queued this frame still refers to the old atlases: draw it before they go.
         Rlgl.DrawRenderBatchActive();
         foreach (var old in _fonts) old.Dispose();

@@ -191,7 +191,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     /// <summary>
     /// Uploads the atlas (a window must be open) and returns the font. The font then owns the
-    /// glyph data: free it with <see cref="FontService"/> or <c>UnloadFont</c>, not through this atlas.
+    /// glyph data (metrics only: the glyphs' pictures are freed once the atlas is up): free it with
+    /// <see cref="FontService"/> or <c>UnloadFont</c>, not through this atlas.
     /// </summary>
     public Font CreateFont()
     {
@@ -203,6 +204,14 @@ public sealed unsafe class GlyphAtlas : IDisposable
         if (texture.Id == 0 || texture.Id == Raylib.GetFontDefault().Texture.Id)
             throw new FontLoadException($"the {PixelSize} px font atlas did not upload; refusing to fall back to raylib's built-in font.");
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Text is drawn from the texture alone: each glyph's own picture goes now (a Chinese set of three
+        // sizes holds megabytes of them). Their sizes stay for whoever measures them.
+        for (int i = 0; i < GlyphCount; i++)
+        {
+            if (_glyphs[i].Image.Data == null) continue;
+            Raylib.MemFree(_glyphs[i].Image.Data);
+            _glyphs[i].Image.Data = null;
+        }
 
         var font = new Font
         {

@@ -29,6 +29,9 @@ public sealed class DialogNhaMay : TavoDialog, IKeo
     public ScrollView? scrollRect;
     public SPNhaMay? bubble;
 
+    /// <summary>The finish-all button's picture, greyed out while nothing is being made.</summary>
+    public Image? imgXemVideo;
+
     /// <summary>A recipe is over the drop zone, which one, and whether its materials are all there.</summary>
     public bool check;
     public string nameVatPham = "";
@@ -212,6 +215,10 @@ public sealed class DialogNhaMay : TavoDialog, IKeo
             {
                 w.mmmUILoads();
             }
+        }
+        if (imgXemVideo != null)
+        {
+            imgXemVideo.color = NhaMayRules.Current(id.arrSX, Clock) >= 0 ? Color.White : UiKit.DisabledTint;
         }
     }
 

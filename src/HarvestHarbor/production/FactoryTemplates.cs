@@ -100,6 +100,7 @@ public static class FactoryTemplates
 
         // Finishing everything, after a video.
         var all = UiKit.Button(p, "btnXemVideo", "ui/button_green", Bottom, new Vector2(300, 76), d.XemVideoXongHet, new Vector2(0, 66));
+        d.imgXemVideo = all.GetComponent<Image>();
         UiKit.Image(all.gameObject, "icon", "icons/ad", new Vector2(0.16f, 0.5f), new Vector2(50, 50)).raycastTarget = false;
         UiKit.TextKey(all.gameObject, "text", KeyFinishAll, 28f, new Vector2(0.6f, 0.5f), new Vector2(200, 60));
 

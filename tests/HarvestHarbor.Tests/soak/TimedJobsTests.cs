@@ -32,7 +32,6 @@ public class TimedJobsTests
             book.Watch(host);
             host.Play(Play.Back(), Play.Frames(10));
             host = Restart(host, 30);
-            book.Restarted();
             book.Look(host, P);
             OpenFromHud<DialogBanHang>(host, "btnNhaCho");
             host.Play(Play.Tap("slot0"), Play.Frames(2), Play.Tap("slot0"), Play.Frames(2));

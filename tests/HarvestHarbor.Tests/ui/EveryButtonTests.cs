@@ -69,11 +69,24 @@ public sealed class EveryButtonTests
         OnTop("coin-offer", () => Scenario("coin-offer"), "btnClose"),
         OnTop("money-offer", () => Steps(Town(), Play.Tap("money/btnPlus"), Play.DialogUp<UIShopMoney>()), "btnClose"),
         new("consent", () => TestHost.Game(ads: new DeskAdNetwork()), ConsentAsked, () => GameObject.Find(DeskAdPanels.ConsentName)),
-        new("ad-video", NewTown, () => Scenario("ad-video"), () => GameObject.Find(DeskAdPanels.VideoName)),
+        new("ad-video", NewTown, () => Scenario("ad-video"), () => GameObject.Find(DeskAdPanels.VideoName), "btnAdClose"),
         OnTop("reward", () => Scenario("reward"), "btnCollect"),
         OnTop("daily-gift", () => Scenario("daily-gift"), "btnClose"),
         OnTop("online-gift", OnlineGift, "btnClose"),
+        // The same dialogs once their timers have run out: the goods, sales, boats and products to collect.
+        OnTop("factory-done", () => Later("factory", 3600), "btnClose"),
+        OnTop("market-sold", () => Later("market", 121), "btnClose"),
+        OnTop("seaport-back", () => Later("seaport", 3600), "btnClose"),
+        OnTop("truck-market-ready", () => Later("truck-market", 301), "btnClose"),
     ];
+
+    /// <summary>The scenario's dialog, left open while the game is away for the seconds.</summary>
+    private static IEnumerator Later(string scenario, double seconds)
+    {
+        yield return Scenario(scenario);
+        yield return Play.Away(seconds);
+        yield return Play.Seconds(1.2f);
+    }
 
     /// <summary>
     /// Buttons meant to do nothing where they stand, by screen and button name, with the reason; those marked as
@@ -82,12 +95,13 @@ public sealed class EveryButtonTests
     private static readonly (Regex Screen, Regex Button, bool LooksOff, string Why)[] Inert =
     [
         (new("^shop-"), new(@"^shop_[a-z]+_\d+$"), true, "a locked shop entry does nothing; it shows its lock and unlock level"),
-        (new("^(seed-panel|factory)$"), new("^btn(Pre|Next)$"), true, "a list arrow has nothing to scroll to while the whole list fits"),
-        (new("^market$"), new(@"^slot\d$"), false, "an empty or on-sale slot takes drops, not taps, and only the first locked slot can be bought"),
-        (new("^seaport$"), new(@"^crate\d$"), false, "a crate whose boat is out waits for it, and only the first locked crate can be bought"),
+        (new("^(seed-panel|factory)"), new("^btn(Pre|Next)$"), true, "a list arrow has nothing to scroll to while the whole list fits"),
+        (new("^factory-done$"), new("^btnXemVideo$"), true, "a video finishes everything being made, and nothing is"),
+        (new("^market"), new(@"^slot\d$"), false, "an empty or on-sale slot takes drops, not taps, and only the first locked slot can be bought"),
+        (new("^seaport"), new(@"^crate\d$"), false, "a crate whose boat is out waits for it, and only the first locked crate can be bought"),
         (new("^pen$"), new(@"^btnMua\d$"), true, "only the next animal can be bought; the buttons after it show the lock"),
         (new("^pen$"), new(@"^VatNuoi\d$"), false, "an eating animal is collected only once it is ready; its timer has its own finish-now button"),
-        (new("^factory$"), new(@"^ItemSanXuat\d$"), false, "a running or waiting slot is collected only once it is finished; the running one has its own skip button"),
+        (new("^factory"), new(@"^ItemSanXuat\d$"), false, "a running or waiting slot is collected only once it is finished; the running one has its own skip button"),
         (new("^daily-gift$"), new(@"^day[2-7]$"), false, "a day that has not come yet cannot be claimed"),
         (new("^language$"), new("^flag_us$"), false, "the language in use is already chosen: it is framed and ticked"),
         (new("^warehouse$"), new("^tab0$"), false, "the page shown is already chosen"),
