@@ -63,6 +63,8 @@ internal static class WindowRunner
             log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
             (host, var manifest) = making.GetAwaiter().GetResult();
             host.Options.Services[typeof(IAudioService)] = audio;
+            // The game lays some text out by its width (a caption and its value on one line): measure it with these fonts.
+            host.Options.Services[typeof(ITextMeasure)] = new DrawerTextMeasure(text);
             log.Write(LogKind.Debug, $"Content, sounds, the store and the game ready {SinceStart():0} ms after the process started");
             var textures = new TextureCache(manifest, host.Log);
             textures.TakeDecoded(firstPictures.GetAwaiter().GetResult());
