@@ -120,17 +120,20 @@ public sealed class FontService : IDisposable
     {
         var chain = FontFaces.ChainFor(code).Select(Face).ToArray();
         int[] cps = [.. codepoints];
-        var atlases = new GlyphAtlas[Sizes.Count];
+        // The sizes render side by side on workers: each reads the faces and writes only its own atlas.
+        var building = Sizes.Select(size => Task.Run(() => GlyphAtlas.Build(chain, cps, size))).ToArray();
         try
         {
-            for (int i = 0; i < Sizes.Count; i++) atlases[i] = GlyphAtlas.Build(chain, cps, Sizes[i]);
+            Task.WaitAll(building);
         }
-        catch
+        catch (AggregateException)
         {
-            foreach (var a in atlases) a?.Dispose();
+            foreach (var done in building.Where(t => t.IsCompletedSuccessfully)) done.Result.Dispose();
+            // The first failure, as it was thrown.
+            building.First(t => t.IsFaulted).GetAwaiter().GetResult();
             throw;
         }
-        return atlases;
+        return building.Select(t => t.Result).ToArray();
     }
 
     /// <summary>The font whose atlas is the smallest at or above <paramref name="pixelSize"/> (the largest when none is).</summary>
