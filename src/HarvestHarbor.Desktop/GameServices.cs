@@ -67,16 +67,14 @@ internal static class GameServices
 
     private static Dictionary<Type, object> Create(string dataDir, string contentDir, ILog log, Task fontsChecked, Task<SoundSet> sounds)
     {
-        // The store opens on its own worker while the catalogue loads: neither needs the other.
+        // The store opens on its own worker while the catalogue loads: neither needs the other. Nor does the
+        // engine's first look at the game's statics (reflection-heavy, and the catalogue sets none of them).
         var opening = Task.Run(() => OpenStore(dataDir));
+        var statics = Task.Run(StaticState.Prepare);
         GameCatalog catalogue;
-        Task statics;
         try
         {
             catalogue = LoadCatalogue(contentDir);
-            // The engine's first look at the game's statics is reflection-heavy; it is taken once the catalogue
-            // has loaded (as the first host would see them), beside the rest of the start-up.
-            statics = Task.Run(StaticState.Prepare);
             fontsChecked.GetAwaiter().GetResult();
         }
         catch (StartupException e)

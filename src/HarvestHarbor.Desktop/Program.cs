@@ -2,5 +2,9 @@ namespace HarvestHarbor.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopApp.Run(args);
+    public static int Main(string[] args)
+    {
+        NativeHeap.ReturnLargeBlocks();
+        return DesktopApp.Run(args);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using HarvestHarbor.Desktop.Audio;
 using HarvestHarbor.Desktop.Rendering;
 using HarvestHarbor.Desktop.Text;
@@ -16,17 +17,28 @@ internal static class WindowRunner
     /// <summary>The colour behind the world.</summary>
     public static readonly Raylib_cs.Color Background = new(92, 170, 196, 255);
 
+    /// <summary>What the start may allocate before its first frame without the collector running.</summary>
+    private const long StartAllocations = 64L * 1024 * 1024;
+
     public static int Run(AppOptions options, DesktopLog log)
     {
+        // Nothing is collected until the first frame is out: the start allocates a few tens of megabytes on
+        // several threads, and each collection would stop the window's thread too.
+        HoldCollections();
         // Content, sounds and the store load while the window and its fonts start up, and the game is made from
-        // them there too: none of it needs the window. The audio, which does, joins the game afterwards.
+        // them there too: none of it needs the window. The audio, which does, joins the game after the first frame.
         var preparing = DesktopApp.PrepareServices(options);
         var making = preparing.ContinueWith(prepared => MakeGame(options, log, prepared.GetAwaiter().GetResult()), TaskScheduler.Default);
         // The fonts' glyphs render on another worker; the window's thread only uploads the atlases.
         var contentDir = ContentPaths.FindContentDir();
         var fontsPreparing = Task.Run(() => FontTextDrawer.Prepare(contentDir));
-        // So are the loading scene's large pictures: the window's thread only uploads them.
-        var firstPictures = Task.Run(() => TextureCache.Decode(UI.LoadingScene.FirstPictures.Select(name => Path.Combine(contentDir, "sprites", name + ".png"))));
+        // So are the picture manifest and the loading scene's large pictures: the window's thread only uploads
+        // them, and does so while the game is still being made. What the manifest says before the game's log
+        // exists waits for it.
+        var picturesLog = new HeldLog();
+        var firstPictures = Task.Run(() => (
+            Manifest: SpriteManifest.ForContent(contentDir, picturesLog),
+            Images: TextureCache.Decode(UI.LoadingScene.FirstPictures.Select(name => Path.Combine(contentDir, "sprites", name + ".png")))));
         // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa)
@@ -53,22 +65,29 @@ internal static class WindowRunner
         var status = 0;
         GameHost? host = null;
         SceneRenderer? renderer = null;
+        TextureCache? textures = null;
         RaylibAudioService? audio = null;
         FontTextDrawer? text = null;
         try
         {
-            audio = new RaylibAudioService();
             log.Write(LogKind.Debug, $"Window open {SinceStart():0} ms after the process started");
+            var (manifest, images) = firstPictures.GetAwaiter().GetResult();
+            textures = new TextureCache(manifest, picturesLog);
+            textures.TakeDecoded(images);
+            foreach (var name in UI.LoadingScene.FirstPictures)
+            {
+                textures.TryGet(name, out _, forInterface: true);
+            }
             text = new FontTextDrawer(fontsPreparing.GetAwaiter().GetResult());
-            log.Write(LogKind.Debug, $"Fonts built {SinceStart():0} ms after the process started");
-            (host, var manifest) = making.GetAwaiter().GetResult();
-            host.Options.Services[typeof(IAudioService)] = audio;
+            log.Write(LogKind.Debug, $"Fonts and first pictures uploaded {SinceStart():0} ms after the process started");
+            host = making.GetAwaiter().GetResult();
+            picturesLog.HandTo(host.Log);
+            // The game lays some text out by its width (a caption and its value on one line): measure it with these fonts.
+            host.Options.Services[typeof(ITextMeasure)] = new DrawerTextMeasure(text);
             log.Write(LogKind.Debug, $"Content, sounds, the store and the game ready {SinceStart():0} ms after the process started");
-            var textures = new TextureCache(manifest, host.Log);
-            textures.TakeDecoded(firstPictures.GetAwaiter().GetResult());
             renderer = new SceneRenderer(host, textures, text);
             log.Write(LogKind.Debug, $"Game and renderer made {SinceStart():0} ms after the process started");
-            status = Loop(options, host, renderer, log, audio, text);
+            status = Loop(options, host, renderer, log, ref audio, text);
         }
         catch (StartupException e)
         {
@@ -88,7 +107,14 @@ internal static class WindowRunner
             {
                 status = 1;
             }
-            renderer?.Dispose();
+            if (renderer != null)
+            {
+                renderer.Dispose();
+            }
+            else
+            {
+                textures?.Dispose();
+            }
             text?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
@@ -96,13 +122,40 @@ internal static class WindowRunner
         return status;
     }
 
-    /// <summary>The game made from the prepared services, with the picture manifest its renderer reads; the audio comes later.</summary>
-    private static (GameHost Host, SpriteManifest Manifest) MakeGame(AppOptions options, DesktopLog log, GameServices.Prepared prepared)
+    /// <summary>The game made from the prepared services; the audio comes later.</summary>
+    private static GameHost MakeGame(AppOptions options, DesktopLog log, GameServices.Prepared prepared)
     {
         var services = prepared.Finish(log);
         // The window's size is not known yet; the loop gives the host the real one before its first step.
-        var host = DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: false, services);
-        return (host, SpriteManifest.ForContent(host.ContentDir, host.Log));
+        return DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: false, services);
+    }
+
+    private static void HoldCollections()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(StartAllocations);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            // A runtime that cannot promise that much collects as usual.
+        }
+    }
+
+    private static void ReleaseCollections()
+    {
+        // The region ends by itself when the start allocated more than it promised.
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+        {
+            return;
+        }
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+        }
     }
 
     /// <summary>The refresh rate of the window's display, or 60 when the display does not say.</summary>
@@ -112,7 +165,7 @@ internal static class WindowRunner
         return rate is > 0 and <= 1000 ? rate : 60;
     }
 
-    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, RaylibAudioService audio, FontTextDrawer text)
+    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, ref RaylibAudioService? audio, FontTextDrawer text)
     {
         var input = new InputFeed();
         var loadGarbage = new LoadGarbage(host);
@@ -165,7 +218,7 @@ internal static class WindowRunner
             {
                 log.Write(LogKind.Debug, $"First step done {SinceStart():0} ms after the process started");
             }
-            audio.Update();
+            audio?.Update();
             text.Update();
             loadGarbage.Frame();
 
@@ -189,6 +242,11 @@ internal static class WindowRunner
             if (frames == 1)
             {
                 log.Write(LogKind.Debug, $"First frame drawn {SinceStart():0} ms after the process started");
+                ReleaseCollections();
+                // The audio device opens once the first frame is out: nothing in that frame sounds, and the
+                // game's services look the audio up on the loading screen's second frame.
+                audio = new RaylibAudioService();
+                host.Options.Services[typeof(IAudioService)] = audio;
             }
             if (shoot)
             {

@@ -21,6 +21,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var which = args.Length > 0 ? args[0] : "";
+        // The C heap as the game sets it up, so what the renderer's driver allocates costs here what it costs there.
+        HarvestHarbor.Desktop.NativeHeap.ReturnLargeBlocks();
         switch (which)
         {
             case "step":

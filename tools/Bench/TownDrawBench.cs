@@ -112,7 +112,7 @@ internal static class TownDrawBench
         Console.WriteLine($"  today: {bareToday.Census}");
         Console.WriteLine($"  {renderer.Textures.Count} pictures in {renderer.Textures.Pages} atlas pages (map {TextureCache.PageSize}, interface {TextureCache.InterfacePageSize} pixels a side; " +
             $"{renderer.Textures.PackedPixels / (double)TextureCache.PageSize / TextureCache.PageSize:0.00} map pages' worth of pictures); " +
-            $"{renderer.ChunksHeld} ground chunks of {SceneRenderer.ChunkPixels}x{SceneRenderer.ChunkPixels} held in {renderer.GroundPages} pages of {SceneRenderer.GroundPageSize}");
+            $"{renderer.ChunksHeld} ground chunks of {SceneRenderer.ChunkPixels}x{SceneRenderer.ChunkPixels} held in {renderer.GroundPages} pages of {SceneRenderer.GroundPageWidth}x{SceneRenderer.GroundPageHeight}");
         Console.WriteLine($"  screens' worth of pixels covered by the world's quads, by layer: now {bare.Coverage}; today {bareToday.Coverage}");
         if (bare.NotCopied.Length > 0)
         {

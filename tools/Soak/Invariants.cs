@@ -14,6 +14,7 @@ namespace HarvestHarbor.Soak;
 public sealed class Invariants
 {
     private int _lastFill = -1;
+    private int? _lastGiftDay;
     private double? _fullSince;
 
     /// <summary>Every timed job of the town, with what it started, finished and paid.</summary>
@@ -23,6 +24,7 @@ public sealed class Invariants
     public void Reset()
     {
         _lastFill = -1;
+        _lastGiftDay = null;
         _fullSince = null;
     }
 
@@ -85,9 +87,13 @@ public sealed class Invariants
         {
             throw new SoakFault("the warehouse fill equals the sum of its stock", $"fill {p.slkho}, stock {sum}");
         }
-        // Over capacity is allowed only when goods came by a path that asks for no room; what the bot does
-        // always asks, so a full warehouse may stay full but must not grow.
-        if (p.slkho > p.slkhomax && _lastFill >= 0 && p.slkho > Math.Max(_lastFill, p.slkhomax))
+        // Over capacity is allowed only when goods came by a path that asks for no room: the daily gift's
+        // goods (a claim sets the gift's day). Everything else asks, so a full warehouse may stay full but must
+        // not grow.
+        var giftDay = p.mDailyGift?.homnay ?? -1;
+        var giftClaimed = _lastGiftDay is { } day && day != giftDay;
+        _lastGiftDay = giftDay;
+        if (p.slkho > p.slkhomax && _lastFill >= 0 && p.slkho > Math.Max(_lastFill, p.slkhomax) && !giftClaimed)
         {
             throw new SoakFault("the warehouse stays within its capacity", $"fill {p.slkho} of {p.slkhomax}, {_lastFill} at the last look");
         }

@@ -67,10 +67,14 @@ public sealed class TimedJobs
     // The game the last look was at: a look at another one comes after a restart.
     private GameHost? _lastHost;
 
-    /// <summary>Per kind: jobs started, seen finished, and collected (or cleared, for a construction).</summary>
+    // How many times a collection's or a finish's goods, money and coins were matched exactly.
+    private readonly Dictionary<string, int> _paid = new(StringComparer.Ordinal) { ["goods"] = 0, ["money"] = 0, ["coins"] = 0 };
+
+    /// <summary>Per kind: jobs started, seen finished, and collected (or cleared, for a construction); then the payments matched.</summary>
     public string Summary() => string.Join(", ", _tally.Select(t => t.Key == JobKind.DailyGift
         ? $"{Name(t.Key)} {t.Value.Collected} claimed in {_dailyCycles} cycles"
-        : $"{Name(t.Key)} {t.Value.Started}/{t.Value.Finished}/{t.Value.Collected}"));
+        : $"{Name(t.Key)} {t.Value.Started}/{t.Value.Finished}/{t.Value.Collected}"))
+        + "; payments matched: " + string.Join(", ", _paid.Select(p => $"{p.Key} {p.Value}"));
 
     public IReadOnlyDictionary<JobKind, Tally> Tallies => _tally;
 
@@ -630,9 +634,13 @@ public sealed class TimedJobs
                 {
                     throw new SoakFault("goods come into the warehouse once per finished job", $"{name} rose by {delta} at {book.T(Now)}, the jobs of this look credit {high}: {Events()}");
                 }
-                if (low > 0 && delta < low && !_stockUnknown && !book._afterRestart)
+                if (low > 0 && !_stockUnknown && !book._afterRestart)
                 {
-                    throw new SoakFault("a collected job credits its goods", $"{name} rose by {delta} at {book.T(Now)}, the jobs of this look credit {low}: {Events()}");
+                    if (delta < low)
+                    {
+                        throw new SoakFault("a collected job credits its goods", $"{name} rose by {delta} at {book.T(Now)}, the jobs of this look credit {low}: {Events()}");
+                    }
+                    book._paid["goods"]++;
                 }
             }
             var level = p.mmmItemGetAmount(Items.Level);
@@ -655,6 +663,7 @@ public sealed class TimedJobs
             {
                 throw new SoakFault($"{what} moves as the timed jobs pay and cost", $"it moved by {delta} at {book.T(Now)}, the jobs of this look make {(e.Low == e.High ? e.Low.ToString(CultureInfo.InvariantCulture) : $"{e.Low} to {e.High}")}: {Events()}");
             }
+            book._paid[what == Items.Coin.ToString() ? "coins" : "money"]++;
         }
 
         private string Events() => string.Join("; ", _events);

@@ -18,3 +18,9 @@ public interface ITextDrawer
     /// <summary>Draws one line with its top-left corner at the position; an outline of the given width in pixels when it is above 0.</summary>
     void Draw(string text, Vector2 position, float fontSize, RlColor colour, RlColor outline, float outlineWidth);
 }
+
+/// <summary>The game's text measure, answered by the fonts the text is drawn with.</summary>
+public sealed class DrawerTextMeasure(ITextDrawer drawer) : HarvestHarbor.Platform.ITextMeasure
+{
+    public float Width(string text, float fontSize) => text.Length == 0 ? 0f : drawer.Measure(text, fontSize).X;
+}

@@ -20,12 +20,17 @@ public sealed partial class SceneRenderer
 {
     public const int ChunkPixels = 256;
 
-    /// <summary>The side of a page of chunks.</summary>
-    public const int GroundPageSize = 1024;
+    /// <summary>
+    /// The size of a page of chunks: four by three of them, so two pages hold the 24 chunks a 1280×720 view
+    /// needs at most.
+    /// </summary>
+    public const int GroundPageWidth = 1024;
 
-    private const int SlotsPerRow = GroundPageSize / ChunkPixels;
+    public const int GroundPageHeight = 768;
 
-    private const int SlotsPerPage = SlotsPerRow * SlotsPerRow;
+    private const int SlotsPerRow = GroundPageWidth / ChunkPixels;
+
+    private const int SlotsPerPage = SlotsPerRow * (GroundPageHeight / ChunkPixels);
 
     /// <summary>Frames a chunk out of view keeps its slot, so panning back and forth does not redraw it.</summary>
     private const int KeepFrames = 90;
@@ -198,7 +203,7 @@ public sealed partial class SceneRenderer
                 {
                     var (sx, sy) = SlotCorner(chunk.Slot);
                     // Render textures are stored bottom row first.
-                    var source = new Rectangle(sx + inset, GroundPageSize - sy - ChunkPixels + inset, ChunkPixels - 2f * inset, -(ChunkPixels - 2f * inset));
+                    var source = new Rectangle(sx + inset, GroundPageHeight - sy - ChunkPixels + inset, ChunkPixels - 2f * inset, -(ChunkPixels - 2f * inset));
                     var dest = new Rectangle(map.Offset.X + i * side, map.Offset.Y + j * side, side, side);
                     Raylib.DrawTexturePro(page.Target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
                     GroundQuads.Add((page.Target.Texture, source, dest));
@@ -429,11 +434,11 @@ public sealed partial class SceneRenderer
             }
             if (piece.Renderer is { } sr)
             {
-                DrawSprite(sr, piece.World, map, GroundPageSize, GroundPageSize);
+                DrawSprite(sr, piece.World, map, GroundPageWidth, GroundPageHeight);
             }
             else if (piece.Set is { } set)
             {
-                DrawPiece(set, piece.Index, piece.World, map, GroundPageSize, GroundPageSize);
+                DrawPiece(set, piece.Index, piece.World, map, GroundPageWidth, GroundPageHeight);
             }
         }
         Raylib.EndBlendMode();
@@ -473,7 +478,7 @@ public sealed partial class SceneRenderer
             spare.Valid = false;
             return;
         }
-        var fresh = new Page { Target = ColourTarget(GroundPageSize) };
+        var fresh = new Page { Target = ColourTarget(GroundPageWidth, GroundPageHeight) };
         _pages.Add(fresh);
         chunk.Page = fresh;
         chunk.Slot = fresh.Free.Pop();
@@ -490,16 +495,16 @@ public sealed partial class SceneRenderer
         }
     }
 
-    /// <summary>A square render texture with colour only: raylib's own adds a depth buffer the ground never uses.</summary>
-    private static unsafe RenderTexture2D ColourTarget(int size)
+    /// <summary>A render texture with colour only: raylib's own adds a depth buffer the ground never uses.</summary>
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
     {
         var fbo = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(fbo);
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = size,
-            Height = size,
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };

@@ -738,14 +738,19 @@ public sealed partial class SceneRenderer : IDisposable
 
     // ---- Labels ----------------------------------------------------------------------------
 
-    /// <summary>A label's lines at one font size and width, kept until the text or the size changes.</summary>
+    /// <summary>A label's lines at one font size and box, kept until the text, the size or the box changes.</summary>
     private sealed class TextLayout
     {
         public string? Text;
         public float FontPx;
-        public float MaxWidth;
+        public float BoxWidth;
+        public float BoxHeight;
         public bool Wrap;
+        public bool Shrink;
         public ITextDrawer? Drawer;
+
+        /// <summary>The size the lines are drawn at: the label's, or smaller where the text had to shrink to its box.</summary>
+        public float DrawPx;
         public readonly List<string> Lines = new(2);
         public readonly List<float> Widths = new(2);
     }
@@ -769,7 +774,8 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
         var box = DrawLists.ScreenBounds(m, item.Local, map.Scale, (int)map.Offset.Y);
-        var layout = LayoutOf(label, text, px, box.width);
+        var layout = LayoutOf(label, text, px, box.width, box.height);
+        px = layout.DrawPx;
         var lineHeight = Text.LineHeight(px);
         var block = (layout.Lines.Count - 1) * lineHeight + px;
         var y = label.verticalAlignment switch
@@ -800,47 +806,39 @@ public sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private TextLayout LayoutOf(Label label, string text, float px, float width)
+    private TextLayout LayoutOf(Label label, string text, float px, float width, float height)
     {
         if (!_layouts.TryGetValue(label, out var layout))
         {
             layout = new TextLayout();
             _layouts.Add(label, layout);
         }
-        var maxWidth = label.wrap ? width : float.PositiveInfinity;
-        if (ReferenceEquals(layout.Text, text) && layout.FontPx == px && layout.Wrap == label.wrap && (!label.wrap || layout.MaxWidth == maxWidth) && ReferenceEquals(layout.Drawer, Text))
+        // The box only matters to wrapped or shrinking text.
+        var boxed = label.wrap || label.shrinkToFit;
+        if (ReferenceEquals(layout.Text, text) && layout.FontPx == px && layout.Wrap == label.wrap && layout.Shrink == label.shrinkToFit
+            && (!boxed || (layout.BoxWidth == width && layout.BoxHeight == height)) && ReferenceEquals(layout.Drawer, Text))
         {
             return layout;
         }
-        Relayout(layout, text, px, label.wrap, maxWidth, Text);
+        Relayout(layout, text, px, label.wrap, label.shrinkToFit, width, height, Text);
         return layout;
     }
 
     // Kept apart from LayoutOf: the measuring closure would otherwise be allocated on every call, laid out or not.
-    private static void Relayout(TextLayout layout, string text, float px, bool wrap, float maxWidth, ITextDrawer drawer)
+    private static void Relayout(TextLayout layout, string text, float px, bool wrap, bool shrink, float width, float height, ITextDrawer drawer)
     {
         layout.Text = text;
         layout.FontPx = px;
         layout.Wrap = wrap;
-        layout.MaxWidth = maxWidth;
+        layout.Shrink = shrink;
+        layout.BoxWidth = width;
+        layout.BoxHeight = height;
         layout.Drawer = drawer;
-        layout.Lines.Clear();
         layout.Widths.Clear();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var para = paragraph.TrimEnd('\r');
-            if (wrap)
-            {
-                TextWrap.Wrap(para, maxWidth, s => drawer.Measure(s, px).X, layout.Lines);
-            }
-            else
-            {
-                layout.Lines.Add(para);
-            }
-        }
+        layout.DrawPx = TextFit.Layout(text, px, width, height, wrap, shrink, (s, size) => drawer.Measure(s, size).X, drawer.LineHeight(px) / px, layout.Lines);
         foreach (var line in layout.Lines)
         {
-            layout.Widths.Add(line.Length == 0 ? 0f : drawer.Measure(line, px).X);
+            layout.Widths.Add(line.Length == 0 ? 0f : drawer.Measure(line, layout.DrawPx).X);
         }
     }
 }

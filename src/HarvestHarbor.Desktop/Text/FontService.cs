@@ -19,7 +19,24 @@ public sealed class FontService : IDisposable
     private const string CommonPunctuation = "\u00A0…–—‘’“”•·×°€£¥%«»¡¿";
     private const string CjkPunctuation = "　、。，．：；！？（）「」『』【】〈〉《》〜～・ー…“”";
 
+    // Draws an atlas of coverage only: the glyph's pixels in the text's colour, its coverage as their alpha.
+    private const string CoverageShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb, fragColor.a * texture(texture0, fragTexCoord).r) * colDiffuse;
+        }
+        """;
+
     private readonly string _fontDirectory;
+
+    // Set once the fonts' atlases hold coverage only (with the window's GL, which compiles the shader).
+    private Shader? _coverage;
     private readonly Dictionary<string, TrueTypeFace> _faces = new(StringComparer.Ordinal);
     private SizedFont[] _fonts = [];
     private SortedSet<int>? _builtCodepoints;
@@ -80,13 +97,14 @@ public sealed class FontService : IDisposable
 
     private void Upload(string code, SortedSet<int> codepoints, GlyphAtlas[] atlases, Stopwatch clock)
     {
+        _coverage ??= CoverageShaderOrNone();
         var fonts = new SizedFont[atlases.Length];
         try
         {
             for (int i = 0; i < atlases.Length; i++)
             {
                 var index = new Dictionary<int, int>(atlases[i].IndexOf);
-                fonts[i] = new SizedFont(atlases[i].PixelSize, atlases[i].CreateFont(), index, index['?']);
+                fonts[i] = new SizedFont(atlases[i].PixelSize, atlases[i].CreateFont(coverageOnly: _coverage is { Id: > 0 }), index, index['?']);
             }
         }
         catch
@@ -113,6 +131,20 @@ public sealed class FontService : IDisposable
     }
 
     /// <summary>
+    /// The shader that draws atlases of coverage only, or one with no id where the GL cannot compile it (the
+    /// atlases then keep their white channel and draw with raylib's own).
+    /// </summary>
+    private static Shader CoverageShaderOrNone()
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, CoverageShader);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            return default;
+        }
+        return shader;
+    }
+
+    /// <summary>
     /// Renders the atlases of a language without uploading them (no window needed): used by
     /// <see cref="SetLanguage"/>, and by tests and tools that check coverage or timing.
     /// </summary>
@@ -120,17 +152,20 @@ public sealed class FontService : IDisposable
     {
         var chain = FontFaces.ChainFor(code).Select(Face).ToArray();
         int[] cps = [.. codepoints];
-        var atlases = new GlyphAtlas[Sizes.Count];
+        // The sizes render side by side on workers: each reads the faces and writes only its own atlas.
+        var building = Sizes.Select(size => Task.Run(() => GlyphAtlas.Build(chain, cps, size))).ToArray();
         try
         {
-            for (int i = 0; i < Sizes.Count; i++) atlases[i] = GlyphAtlas.Build(chain, cps, Sizes[i]);
+            Task.WaitAll(building);
         }
-        catch
+        catch (AggregateException)
         {
-            foreach (var a in atlases) a?.Dispose();
+            foreach (var done in building.Where(t => t.IsCompletedSuccessfully)) done.Result.Dispose();
+            // The first failure, as it was thrown.
+            building.First(t => t.IsFaulted).GetAwaiter().GetResult();
             throw;
         }
-        return atlases;
+        return building.Select(t => t.Result).ToArray();
     }
 
     /// <summary>The font whose atlas is the smallest at or above <paramref name="pixelSize"/> (the largest when none is).</summary>
@@ -165,7 +200,19 @@ public sealed class FontService : IDisposable
     public void Draw(string text, Vector2 position, float pixelSize, Color color, float spacing = 0)
     {
         if (string.IsNullOrEmpty(text)) return;
+        BeginText();
         DrawRun(Pick((int)MathF.Ceiling(pixelSize)), Normalize(text), position, pixelSize, color, spacing);
+        EndText();
+    }
+
+    private void BeginText()
+    {
+        if (_coverage is { Id: > 0 } shader) Raylib.BeginShaderMode(shader);
+    }
+
+    private void EndText()
+    {
+        if (_coverage is { Id: > 0 }) Raylib.EndShaderMode();
     }
 
     /// <summary>
@@ -184,8 +231,10 @@ public sealed class FontService : IDisposable
             new(-outlineWidth, 0), new(outlineWidth, 0), new(0, -outlineWidth), new(0, outlineWidth),
             new(-d, -d), new(d, -d), new(-d, d), new(d, d),
         ];
+        BeginText();
         foreach (Vector2 o in offsets) DrawRun(f, s, position + o, pixelSize, outline, spacing);
         DrawRun(f, s, position, pixelSize, fill, spacing);
+        EndText();
     }
 
     /// <summary>Index of the atlas size to use for <paramref name="pixelSize"/> among ascending <paramref name="sizes"/>.</summary>
@@ -221,6 +270,8 @@ public sealed class FontService : IDisposable
     {
         foreach (var f in _fonts) f.Dispose();
         _fonts = [];
+        if (_coverage is { Id: > 0 } shader && Raylib.IsWindowReady()) Raylib.UnloadShader(shader);
+        _coverage = null;
         _builtCodepoints = null;
         Language = null;
     }

@@ -194,12 +194,25 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// glyph data (metrics only: the glyphs' pictures are freed once the atlas is up): free it with
     /// <see cref="FontService"/> or <c>UnloadFont</c>, not through this atlas.
     /// </summary>
-    public Font CreateFont()
+    /// <param name="coverageOnly">
+    /// Uploads only the glyphs' coverage, one byte a pixel instead of two (the other is always white): it
+    /// then draws as a grey picture unless a shader takes its red channel as the alpha.
+    /// </param>
+    public Font CreateFont(bool coverageOnly = false)
     {
         ObjectDisposedException.ThrowIf(_glyphs == null, this);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("uploading a font atlas needs an open window");
 
+        if (coverageOnly && _image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            int pixels = _image.Width * _image.Height;
+            var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+            var grayAlpha = (byte*)_image.Data;
+            for (int i = 0; i < pixels; i++) coverage[i] = grayAlpha[2 * i + 1];
+            Raylib.UnloadImage(_image);
+            _image = new Image { Data = coverage, Width = _image.Width, Height = _image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        }
         Texture2D texture = Raylib.LoadTextureFromImage(_image);
         if (texture.Id == 0 || texture.Id == Raylib.GetFontDefault().Texture.Id)
             throw new FontLoadException($"the {PixelSize} px font atlas did not upload; refusing to fall back to raylib's built-in font.");

@@ -59,15 +59,16 @@ public abstract class UIShopOffer : TavoDialog
         UiKit.TextKey(watch.gameObject, "text", "Watch video", 30f, new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(36, 0));
 
         var ad = p.AddComponent<TavoAdBtn>();
+        // Each line is a caption and its value read as one centred text: "Videos today: 2/5", "Next video in 02:41".
         var count = UiKit.Node(p, "regionAdView", new Vector2(0.5f, 0f), new Vector2(520, 44), new Vector2(0, 66));
-        UiKit.TextKey(count.gameObject, "label", "Videos today", 26f, new Vector2(0.5f, 0.5f), new Vector2(360, 40), new Vector2(-70, 0), UiKit.TextDark, outline: false).alignment = TextAlign.Right;
-        ad.mTextAdViewCount = UiKit.Label(count.gameObject, "txtAdViewCount", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(140, 40), new Vector2(190, 0), UiKit.TextDark, outline: false);
-        ad.mTextAdViewCount.alignment = TextAlign.Left;
+        count.gameObject.AddComponent<LabelRow>();
+        UiKit.TextKey(count.gameObject, "label", "Videos today", 26f, new Vector2(0.5f, 0.5f), new Vector2(360, 40), default, UiKit.TextDark, outline: false);
+        ad.mTextAdViewCount = UiKit.Label(count.gameObject, "txtAdViewCount", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(140, 40), default, UiKit.TextDark, outline: false);
         ad.mRegionAdView = count.gameObject;
         var time = UiKit.Node(p, "regionTime", new Vector2(0.5f, 0f), new Vector2(520, 44), new Vector2(0, 66));
-        UiKit.TextKey(time.gameObject, "label", "Next video in", 26f, new Vector2(0.5f, 0.5f), new Vector2(360, 40), new Vector2(-70, 0), UiKit.TextDark, outline: false).alignment = TextAlign.Right;
-        ad.mTextTime = UiKit.Label(time.gameObject, "txtTime", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(140, 40), new Vector2(190, 0), UiKit.TextDark, outline: false);
-        ad.mTextTime.alignment = TextAlign.Left;
+        time.gameObject.AddComponent<LabelRow>();
+        UiKit.TextKey(time.gameObject, "label", "Next video in", 26f, new Vector2(0.5f, 0.5f), new Vector2(360, 40), default, UiKit.TextDark, outline: false);
+        ad.mTextTime = UiKit.Label(time.gameObject, "txtTime", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(140, 40), default, UiKit.TextDark, outline: false);
         ad.mRegionTime = time.gameObject;
         time.gameObject.SetActive(false);
         return dialog.gameObject;

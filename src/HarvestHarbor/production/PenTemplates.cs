@@ -145,7 +145,9 @@ public static class PenTemplates
         var tap = root.AddComponent<UIButtonScalse>();
         tap.ratio = 0.95f;
         tap.Event = a.mmmClick;
-        var ske = UiKit.Image(root, "ske", null, Centre, new Vector2(140, 140), new Vector2(0, 10));
+        // The animal stands above the band its timer panel takes at the bottom of the cell, so the feed at its
+        // feet while it eats is never cut by the panel.
+        var ske = UiKit.Image(root, "ske", null, Centre, new Vector2(124, 124), new Vector2(0, 28));
         ske.raycastTarget = false;
         ske.preserveAspect = true;
         a.ske = ske;

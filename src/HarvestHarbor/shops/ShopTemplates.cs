@@ -201,6 +201,12 @@ public static class ShopTemplates
         return d.gameObject;
     }
 
+    // The "new" star sits this far in from a card's top-right corner, this big; the name keeps this far from
+    // the card's sides so that it never reaches the star.
+    private const float NewStarInset = 16f;
+    private const float NewStarSize = 40f;
+    private const float NewStarRoom = NewStarInset + NewStarSize / 2f + 2f;
+
     /// <summary>One entry card: name, picture, experience (and residents), and the price or the level it opens at.</summary>
     private static GameObject BuildItem<TItem>(string name, bool residents) where TItem : ItemShop, new()
     {
@@ -216,7 +222,10 @@ public static class ShopTemplates
         btn.ratio = 0.95f;
         btn.Event = entry.Click;
 
-        entry.txtName = UiKit.Label(root, "txtName", "", 24f, Top, new Vector2(cell.X - 16, 40), new Vector2(0, -28), UiKit.TextDark, outline: false);
+        // The name keeps clear of the "new" star in the top-right corner (on both sides, so it stays centred);
+        // a long one breaks into two lines.
+        entry.txtName = UiKit.Label(root, "txtName", "", 24f, Top, new Vector2(cell.X - 2 * NewStarRoom, 50), new Vector2(0, -33), UiKit.TextDark, outline: false);
+        entry.txtName.wrap = true;
         entry.icon = UiKit.Image(root, "icon", null, Top, new Vector2(170, 140), new Vector2(0, -122));
         entry.icon.raycastTarget = false;
         entry.icon.preserveAspect = true;
@@ -247,7 +256,7 @@ public static class ShopTemplates
         entry.txtUnlockLevel.wrap = true;
         entry.Lock = locked.gameObject;
 
-        var star = UiKit.Image(root, "iconnew", "icons/star", TopRight, new Vector2(40, 40), new Vector2(-16, -16));
+        var star = UiKit.Image(root, "iconnew", "icons/star", TopRight, new Vector2(NewStarSize, NewStarSize), new Vector2(-NewStarInset, -NewStarInset));
         star.raycastTarget = false;
         entry.iconnew = star.gameObject;
         return root;

@@ -80,6 +80,8 @@ public sealed class GameTutorial : Component
         var banner = root.AddComponent<GameTutorial>();
         var view = UiKit.Box(root, "mGO_View", Color.FromBytes(40, 28, 16, 200), new Vector2(0.5f, 1f), new Vector2(720, 46), new Vector2(0, -100), 18f);
         view.raycastTarget = false;
+        // Dialogs opened while the banner shows sit below it.
+        view.gameObject.AddComponent<TopBand>();
         banner.mText = UiKit.Label(view.gameObject, "txtGameTut", "", 22f, new Vector2(0.5f, 0.5f), new Vector2(540, 42), new Vector2(-86, 0));
         banner.mText.wrap = true;
         UiKit.Button(view.gameObject, "btnSkipTut", "ui/button_red", new Vector2(1f, 0.5f), new Vector2(160, 38), banner.mmmSkip, new Vector2(-86, 0), "Skip", 20f, captionIsKey: true);

@@ -199,6 +199,9 @@ public static class TownBuilder
 
     // ---- Land plots ------------------------------------------------------------------------
 
+    /// <summary>How far above the middle of its plot a land balloon stands, in world units (below it when negative).</summary>
+    public const float BalloonLift = -0.7f;
+
     /// <summary>
     /// The forest over a locked plot, baked with the ground. Its trees stand taller than their cells and reach
     /// over the cells behind them (up the screen). Within the plot that is only more forest, drawn in order in
@@ -255,8 +258,10 @@ public static class TownBuilder
             cover.SetParent(obj);
             var balloon = new GameObject("balloon");
             balloon.SetParent(obj);
-            var top = m.NodeToWorld(plot.node.x + plot.sizeX / 2, plot.node.z + plot.sizeZ / 2);
-            balloon.position = new Vector3(top + new Vector2(0f, 0.9f), 0f);
+            // The balloon stands a little below the middle of its plot: at the start view every balloon then is
+            // either wholly out of the view or clear of the top bar and the buttons, none peeks out from under them.
+            var middle = m.NodeToWorld(plot.node.x + plot.sizeX / 2, plot.node.z + plot.sizeZ / 2);
+            balloon.position = new Vector3(middle + new Vector2(0f, BalloonLift), 0f);
             var bubble = balloon.AddComponent<SpriteRenderer>();
             bubble.sprite = "ui/bubble";
             bubble.sortingLayer = "Building";

@@ -52,6 +52,20 @@ public class DeveloperPanelTests
     }
 
     [Fact]
+    public void Level_up_hides_the_panel_and_brings_the_next_level_with_a_hundred_coins_and_ten_thousand_money_besides_its_reward()
+    {
+        using var host = PanelOpen();
+        var (level, coins, money) = (P.mmmItemGetAmount(Items.Level), P.mmmItemGetAmount(Items.Coin), P.mmmItemGetAmount(Items.Usd));
+        host.Play(Play.Tap("btnLevel"), Play.DialogGone<UITest>(), Play.DialogUp<HarvestHarbor.Town.DialogLenLevel>());
+        host.Play(Play.Tap("btnClose"), Play.DialogGone<HarvestHarbor.Town.DialogLenLevel>());
+        Assert.True(host.RunUntil(() => P.mmmItemGetAmount(Items.Level) == level + 1, 2f));
+        // The level's own reward, 10 coins and 200 money, flies to the HUD after.
+        Assert.Equal((coins + 100, money + 10000), (P.mmmItemGetAmount(Items.Coin), P.mmmItemGetAmount(Items.Usd)));
+        host.RunSeconds(3f);
+        Assert.Equal((coins + 100 + 10, money + 10000 + 200), (P.mmmItemGetAmount(Items.Coin), P.mmmItemGetAmount(Items.Usd)));
+    }
+
+    [Fact]
     public void Test_mode_off_closes_the_panel_and_takes_its_button_away()
     {
         using var host = PanelOpen();

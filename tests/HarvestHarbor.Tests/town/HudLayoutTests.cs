@@ -110,25 +110,51 @@ public class HudLayoutTests
     private const float BadgeAboveCentre = 1.08f;
     private const float BadgeRadius = 0.38f;
 
+    // A land balloon is a 128-pixel bubble at 100 pixels a unit, drawn at 0.8, bobbing 0.06 up and down.
+    private const float BalloonHalf = 1.28f * 0.8f / 2f + 0.06f;
+
+    /// <summary>
+    /// At the start view the map's round markers (the locked seaport's padlock, the balloons of the land on sale)
+    /// are either off the screen or clear of the HUD's panels and buttons: none peeks out from under them.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Windows))]
-    public void At_the_start_view_the_locked_seaports_badge_clears_the_top_bar(int width, int height)
+    public void At_the_start_view_the_seaports_badge_and_the_land_balloons_clear_the_hud(int width, int height)
     {
         using var host = TestHost.Town(screen: (width, height));
         host.RunFrames(2);
         var m = Manager.instance!;
         var port = m.mGoCangbien!;
-        var look = port.GetComponent<HarvestHarbor.World.LandmarkLook>()!;
-        Assert.False(look.isUnlocked);
+        Assert.False(port.GetComponent<HarvestHarbor.World.LandmarkLook>()!.isUnlocked);
         var cells = TestHost.Catalog.map.landmarks.First(l => l.name == "seaport").sizeX;
-        var centre = new Vector2(port.position.X, port.position.Y + cells * 0.32f + BadgeAboveCentre);
-        var badge = host.Camera.WorldToScreen(centre, host.Screen);
-        var radius = BadgeRadius * host.Camera.PixelsPerUnit(host.Screen);
-        Assert.InRange(badge.X, radius, width - radius);
-        var bar = new[] { "levelBox", "money", "coin", "people" }.Select(n => Covered(m.GUI!.FindChild(n)!)).ToList();
-        foreach (var panel in bar.Where(p => p.x < badge.X + radius && badge.X - radius < p.xMax))
+        var ppu = host.Camera.PixelsPerUnit(host.Screen);
+        var markers = new List<(string Name, Vector2 Centre, float Radius)>
         {
-            Assert.True(badge.Y - radius >= panel.yMax, $"the badge at {badge} (radius {radius}) reaches under the bar's panel {panel} at {width}x{height}");
+            ("the seaport's badge", new Vector2(port.position.X, port.position.Y + cells * 0.32f + BadgeAboveCentre), BadgeRadius),
+        };
+        foreach (var plot in host.Scenes.FindAll<HarvestHarbor.World.OdatMoRong>().Where(p => p.Balloon is { activeSelf: true }))
+        {
+            var at = plot.Balloon!.position;
+            markers.Add(($"the balloon of {plot.name}", new Vector2(at.X, at.Y), BalloonHalf));
         }
+        Assert.True(markers.Count > 1, "no land balloon is shown in a new game");
+        var hud = HudPieces();
+        foreach (var (name, centre, worldRadius) in markers)
+        {
+            var at = host.Camera.WorldToScreen(centre, host.Screen);
+            var r = worldRadius * ppu;
+            var onScreen = at.X + r > 0 && at.X - r < width && at.Y + r > 0 && at.Y - r < height;
+            if (!onScreen)
+            {
+                continue;
+            }
+            foreach (var (piece, area) in hud)
+            {
+                Assert.False(Overlap(area, new Rect(at.X - r, at.Y - r, 2 * r, 2 * r)), $"{name} at {at} (radius {r}) reaches under the HUD's {piece} {area} at {width}x{height}");
+            }
+        }
+        // The seaport itself is in the start view.
+        var badge = host.Camera.WorldToScreen(markers[0].Centre, host.Screen);
+        Assert.InRange(badge.X, BadgeRadius * ppu, width - BadgeRadius * ppu);
     }
 }

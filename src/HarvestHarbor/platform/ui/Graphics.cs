@@ -73,6 +73,12 @@ public sealed class Label : Graphic
     public Vector2 shadowOffset = new(2f, -2f);
     public bool wrap;
 
+    /// <summary>
+    /// Text that would run out of the rectangle is drawn smaller until it fits (down to half its size): a line
+    /// wider than the rectangle, or wrapped lines taller than it. Clear it for text meant to spill over its box.
+    /// </summary>
+    public bool shrinkToFit = true;
+
     public Label() => raycastTarget = false;
 }
 

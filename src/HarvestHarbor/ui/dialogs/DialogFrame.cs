@@ -36,6 +36,8 @@ public static class DialogFrame
                 UiKit.IconButton(panel.gameObject, "btnClose", "icons/close", new Vector2(1f, 1f), 64f, close, new Vector2(-30, -30));
             }
         }
+        // Before the pop-in: the clearance sets the size the panel pops in to.
+        panel.gameObject.AddComponent<DialogClearance>();
         dialog.mAniDialog = panel.gameObject.AddComponent<TavoEffDialogScale>();
         return dialog;
     }
