@@ -72,7 +72,7 @@ public static partial class BotActions
         new("buy an animal", "pens", 1, BuyAnimal),
         new("claim the daily gift", "gifts", 2, DailyGift),
         new("claim the online gift", "gifts", 3, OnlineGift),
-        new("build what a feature lacks", "shop", 4, BuildWhatIsMissing),
+        new("build what a feature lacks", "shop", 3, BuildWhatIsMissing),
     ];
 
     /// <summary>HUD buttons the bot leaves alone: the developer panel gives what no player can get.</summary>
