@@ -21,24 +21,55 @@ internal static class GameServices
         // synthesised and the fonts read while the catalogue loads.
         var sounds = Task.Run(SoundSynth.CreateAll);
         var fonts = Task.Run(() => CheckFonts(contentDir));
-        var services = Create(dataDir, contentDir, new ListLog(notes), fonts, sounds);
-        return new Prepared(services, notes);
+        var (services, store) = Create(dataDir, contentDir, new ListLog(notes), fonts, sounds);
+        return new Prepared(services, notes, store);
     }
 
-    public sealed record Prepared(Dictionary<Type, object> Services, List<(LogKind Kind, string Text)> Notes)
+    /// <summary>
+    /// The services but the store, which may still be opening on its worker, and the lines for the log. The
+    /// store joins with <see cref="JoinStore"/>: nothing in the game asks for it before the loading screen's
+    /// second frame.
+    /// </summary>
+    public sealed record Prepared(Dictionary<Type, object> Services, List<(LogKind Kind, string Text)> Notes, Task<SqliteKeyValueStore> Store)
     {
-        /// <summary>The services, with the audio added when given, after writing the notes to the real log.</summary>
+        private bool _joinTried;
+
+        /// <summary>The services with the store (waited for) and the audio when given, after writing the notes to the real log.</summary>
         public Dictionary<Type, object> Finish(ILog log, IAudioService? audio = null)
         {
-            foreach (var (kind, text) in Notes)
-            {
-                log.Write(kind, text);
-            }
+            FinishWithoutStore(log);
+            JoinStore(log);
             if (audio != null)
             {
                 Services[typeof(IAudioService)] = audio;
             }
             return Services;
+        }
+
+        /// <summary>The services as they are, after writing the notes to the real log; the store joins later.</summary>
+        public Dictionary<Type, object> FinishWithoutStore(ILog log)
+        {
+            foreach (var (kind, text) in Notes)
+            {
+                log.Write(kind, text);
+            }
+            return Services;
+        }
+
+        /// <summary>
+        /// Waits for the store and adds it to the services, saying in the log if it had to be moved aside; once
+        /// only. Throws <see cref="StartupException"/> when it cannot be opened.
+        /// </summary>
+        public void JoinStore(ILog log)
+        {
+            if (_joinTried)
+            {
+                return;
+            }
+            _joinTried = true;
+            var store = Store.GetAwaiter().GetResult();
+            LogRecovery(store, log);
+            Services[typeof(IKeyValueStore)] = store;
         }
     }
 
@@ -65,7 +96,7 @@ internal static class GameServices
         }
     }
 
-    private static Dictionary<Type, object> Create(string dataDir, string contentDir, ILog log, Task fontsChecked, Task<SoundSet> sounds)
+    private static (Dictionary<Type, object> Services, Task<SqliteKeyValueStore> Store) Create(string dataDir, string contentDir, ILog log, Task fontsChecked, Task<SoundSet> sounds)
     {
         // The store opens on its own worker while the catalogue loads: neither needs the other. Nor does the
         // engine's first look at the game's statics (reflection-heavy, and the catalogue sets none of them).
@@ -89,12 +120,9 @@ internal static class GameServices
         }
         log.Write(LogKind.Debug, $"Content loaded from {contentDir} in {catalogue.LoadTime.TotalMilliseconds:0} ms");
 
-        var store = opening.GetAwaiter().GetResult();
-        LogRecovery(store, log);
         var device = new DesktopDevice(dataDir, message => log.Write(LogKind.Warning, message));
         var services = new Dictionary<Type, object>
         {
-            [typeof(IKeyValueStore)] = store,
             [typeof(IDevice)] = device,
             [typeof(GameCatalog)] = catalogue,
             [typeof(SoundSet)] = sounds.GetAwaiter().GetResult(),
@@ -104,7 +132,7 @@ internal static class GameServices
             [typeof(IReviewService)] = new StandInReview(),
         };
         statics.GetAwaiter().GetResult();
-        return services;
+        return (services, opening);
     }
 
     private static void LogRecovery(SqliteKeyValueStore store, ILog log)

@@ -87,7 +87,7 @@ internal static class WindowRunner
             log.Write(LogKind.Debug, $"Content, sounds, the store and the game ready {SinceStart():0} ms after the process started");
             renderer = new SceneRenderer(host, textures, text);
             log.Write(LogKind.Debug, $"Game and renderer made {SinceStart():0} ms after the process started");
-            status = Loop(options, host, renderer, log, ref audio, text);
+            status = Loop(options, host, renderer, log, ref audio, text, preparing.GetAwaiter().GetResult());
         }
         catch (StartupException e)
         {
@@ -103,6 +103,19 @@ internal static class WindowRunner
         }
         finally
         {
+            if (host != null)
+            {
+                // A run that ended before its first frame was out still closes the store through the game.
+                try
+                {
+                    preparing.GetAwaiter().GetResult().JoinStore(log);
+                }
+                catch (StartupException e)
+                {
+                    log.Write(LogKind.Error, e.Message);
+                    status = 2;
+                }
+            }
             if (!RunnerSteps.QuitAndDispose(host, log))
             {
                 status = 1;
@@ -122,10 +135,10 @@ internal static class WindowRunner
         return status;
     }
 
-    /// <summary>The game made from the prepared services; the audio comes later.</summary>
+    /// <summary>The game made from the prepared services; the store and the audio join it after the first frame.</summary>
     private static GameHost MakeGame(AppOptions options, DesktopLog log, GameServices.Prepared prepared)
     {
-        var services = prepared.Finish(log);
+        var services = prepared.FinishWithoutStore(log);
         // The window's size is not known yet; the loop gives the host the real one before its first step.
         return DesktopApp.CreateHost(options, log, options.Width, options.Height, framesDriveClock: false, services);
     }
@@ -165,7 +178,7 @@ internal static class WindowRunner
         return rate is > 0 and <= 1000 ? rate : 60;
     }
 
-    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, ref RaylibAudioService? audio, FontTextDrawer text)
+    private static int Loop(AppOptions options, GameHost host, SceneRenderer renderer, DesktopLog log, ref RaylibAudioService? audio, FontTextDrawer text, GameServices.Prepared prepared)
     {
         var input = new InputFeed();
         var loadGarbage = new LoadGarbage(host);
@@ -243,8 +256,10 @@ internal static class WindowRunner
             {
                 log.Write(LogKind.Debug, $"First frame drawn {SinceStart():0} ms after the process started");
                 ReleaseCollections();
-                // The audio device opens once the first frame is out: nothing in that frame sounds, and the
-                // game's services look the audio up on the loading screen's second frame.
+                // The store (if it is still opening) and the audio device join once the first frame is out:
+                // nothing in that frame saves or sounds, and the game's services look both up on the loading
+                // screen's second frame.
+                prepared.JoinStore(log);
                 audio = new RaylibAudioService();
                 host.Options.Services[typeof(IAudioService)] = audio;
             }

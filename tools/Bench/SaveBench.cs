@@ -85,7 +85,10 @@ internal static class StartBench
         var times = new List<double>();
         var bare = new List<double>();
         var bench = Path.Combine(AppContext.BaseDirectory, "Bench.dll");
-        for (var run = 0; run < 8; run++)
+        // The game and the bare program take turns, so both meet the machine as it is at that moment; the
+        // first turn of each only warms the disk cache.
+        const int runs = 16;
+        for (var run = 0; run < runs; run++)
         {
             var dir = Path.Combine(Path.GetTempPath(), $"hh-startbench-{Environment.ProcessId}-{run}");
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -126,8 +129,8 @@ internal static class StartBench
             }
         }
         var ratio = Program.Median(times) / Program.Median(bare);
-        Console.WriteLine($"process start to the first frame of the loading scene: median {Program.Median(times):0} ms over {times.Count} runs (after one warm-up run each)");
-        Console.WriteLine($"a bare raylib program opening the same window, to its first frame: median {Program.Median(bare):0} ms");
+        Console.WriteLine($"process start to the first frame of the loading scene: median {Program.Median(times):0} ms over {times.Count} runs (after one warm-up run each), {times.Min():0}-{times.Max():0} ms");
+        Console.WriteLine($"a bare raylib program opening the same window, to its first frame: median {Program.Median(bare):0} ms, {bare.Min():0}-{bare.Max():0} ms");
         Console.WriteLine($"the game against it: {ratio:0.00}x {TownLoadBench.Verdict(ratio, 1.5)} (target <= 1.5x)");
         return 0;
     }

@@ -274,11 +274,22 @@ public static partial class BotActions
     /// <summary>An advert on screen is watched to its end or closed early; one asked for by a dialog loads first.</summary>
     private static IEnumerator Advert(Random rnd)
     {
+        var fromMap = false;
+        var owedBefore = 0;
         if (Play.TryFind("btnWatch", out _) is { } watch && Reachable(watch) || Play.TryFind("btnXemVideo", out _) is { } video && Reachable(video))
         {
             var name = Play.TryFind("btnWatch", out _) != null ? "btnWatch" : "btnXemVideo";
             LastDetail = name;
             yield return Play.Tap(name);
+            yield return Play.Seconds(DeskAdNetwork.LoadSeconds + 0.5f);
+        }
+        else if (TopDialog == null && !AdvertUp && Play.TryFind("btnAd", out _) is { } map && Reachable(map))
+        {
+            // The map's own advert button: a video whose end pays its coins through the reward dialog.
+            LastDetail = "btnAd";
+            fromMap = true;
+            owedBefore = UIReward.arrPlayerItems.Sum(i => i.mAmount);
+            yield return Play.Tap("btnAd");
             yield return Play.Seconds(DeskAdNetwork.LoadSeconds + 0.5f);
         }
         if (Play.TryFind(DeskAdPanels.VideoName, out _) == null && Play.TryFind(DeskAdPanels.InterstitialName, out _) == null)
@@ -289,11 +300,28 @@ public static partial class BotActions
         LastDetail += early ? " closed early" : " watched";
         yield return early ? Play.Frames(rnd.Next(10, 120)) : Play.Seconds(DeskAdNetwork.VideoSeconds + 1f);
         // A video stays up, its reward earned, until it is closed; an interstitial goes by itself.
+        yield return Landed();
+        var panel = Host.Scenes.FindFirst<DeskVideoPanel>();
+        var unearned = panel is { IsRewardEarned: false };
+        var (pending, before) = (UIReward.arrPlayerItems.Sum(i => i.mAmount), Purse.Take());
         if (Play.TryFind("btnAdClose", out _) is { } close && Reachable(close))
         {
             yield return Play.Tap("btnAdClose");
         }
         yield return Play.Frames(30);
+        var owed = UIReward.arrPlayerItems.Sum(i => i.mAmount);
+        if (unearned)
+        {
+            // Closed before its count ended: nothing is owed, shown or paid.
+            Holds(owed <= pending, "a video closed before its end gives no reward", $"the reward dialog holds {owed}, held {pending}");
+            yield return Moved(before, "closing a video early");
+            Refused();
+        }
+        else if (fromMap && panel != null)
+        {
+            Holds(owed == owedBefore + RewardOffer.CoinsPerVideo && Play.IsUp<UIReward>(), "the map's video watched to its end shows its coins in the reward dialog", $"the reward dialog holds {owed}, held {owedBefore} before the video");
+            Made();
+        }
     }
 
     // ---- Crops -------------------------------------------------------------------------------------------
@@ -332,6 +360,10 @@ public static partial class BotActions
     private static IEnumerator BuyAndPlace(Random rnd)
     {
         yield return NoDialog();
+        if (SavingForTheGarage())
+        {
+            throw Nothing("money to spare while saving for a garage");
+        }
         yield return Play.Tap("btnShop");
         yield return Play.DialogUp<DialogShop>();
         yield return Play.Tap(ShopTemplates.TabName(rnd.Next(5)));

@@ -34,22 +34,59 @@ public static partial class BotActions
         ("a garage", DialogShop.TabDacBiet, EmBuildType.nhadacbiet, -1, b => b is NhaGara),
     ];
 
+    /// <summary>
+    /// A town without a garage while the purse cannot pay for one: the bot buys nothing else at random, as a
+    /// player saving up would, so the garage comes within the day.
+    /// </summary>
+    private static bool SavingForTheGarage() =>
+        Play.Player.mmmItemGetAmount(Items.Level) >= GameData.LV_UNLOCK_GARAGE
+        && !Host.Scenes.FindAll<NhaGara>().Any(g => !g.IsDestroyed)
+        && GameData.Catalog?.ndb.mmmGet(DataNhaDacBiet.Garage) is IBuildingEntry garage && Play.Player.mmmItemGetAmount(Items.Usd) < garage.Price;
+
     /// <summary>The place of the garage in the special page: the first entry of the list that sells it.</summary>
     private static int GarageSlot() =>
         GameData.Catalog?.mItemAssets.mmmShopUnlockList(EmBuildType.nhadacbiet)?.FindIndex(s => s.id == DataNhaDacBiet.Garage) is { } i and >= 0 ? i : throw Nothing("the garage in the shop's list");
 
-    /// <summary>Buys, places and finishes one building a feature needs, when the town has none of its kind.</summary>
+    /// <summary>
+    /// Buys, places and finishes one building a feature needs, when the town has none of its kind; one too dear
+    /// for the purse is tapped all the same, and the shop must sell nothing and take nothing.
+    /// </summary>
     private static IEnumerator BuildWhatIsMissing(Random rnd)
     {
         yield return NoDialog();
         var standing = Host.Scenes.FindAll<GridObject>().Where(b => !b.IsDestroyed && !b.checkMove).ToList();
         var missing = Needed.Where(n => !standing.Any(n.Is)).ToList();
         var need = Choose(rnd, missing, "a feature without its building");
+        var entry = ItemShop.EntryName(need.Kind, need.Slot >= 0 ? need.Slot : GarageSlot());
         LastDetail = need.Name;
-        GridObject? bought = null;
-        yield return Play.BuyFromShop(need.Tab, need.Kind, need.Slot >= 0 ? need.Slot : GarageSlot(), b => bought = b);
-        yield return Play.PlaceOnFreeLand(bought!, new Vector2(rnd.Next(300, Host.Screen.Width - 300), rnd.Next(200, Host.Screen.Height - 200)));
-        yield return Play.FinishConstruction(bought!);
+        yield return Landed();
+        yield return Play.Tap("btnShop");
+        yield return Play.DialogUp<DialogShop>();
+        yield return Play.Tap(ShopTemplates.TabName(need.Tab));
+        yield return Play.Until(() => Play.TryFind(entry, out _) is { } e && e.GetComponentInParent<TavoDialog>() is { isBusy: false }, $"the shop entry '{entry}'");
+        yield return Play.ScrollIntoView(entry);
+        var price = Play.Find<ItemShop>(entry).Entry?.Price ?? throw Nothing("the price of " + entry);
+        var before = Purse.Take();
+        LastDetail += $" for {price} with {before.Usd}";
+        yield return Play.Tap(entry);
+        yield return Play.Frames(10);
+        var bought = Host.Scenes.FindAll<GridObject>().FirstOrDefault(b => b.checkMove);
+        if (before.Usd < price)
+        {
+            Holds(bought == null, "a building dearer than the purse is not sold", bought?.gameObject.name + " follows the finger");
+            yield return Moved(before, "a shop refusal");
+            Refused();
+            yield return CloseDialog(TopDialog ?? throw Nothing("the shop still up"), rnd);
+            yield break;
+        }
+        if (bought == null)
+        {
+            throw new PlayException("buy " + entry, "nothing follows the finger (no room for its residents?)");
+        }
+        yield return Play.MoveDialogUp();
+        yield return Play.PlaceOnFreeLand(bought, new Vector2(rnd.Next(300, Host.Screen.Width - 300), rnd.Next(200, Host.Screen.Height - 200)));
+        yield return Moved(before, "buying a building", usd: -price);
+        yield return Play.FinishConstruction(bought);
         Made();
     }
 

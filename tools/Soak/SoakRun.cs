@@ -400,10 +400,10 @@ public sealed class SoakRun
         _out.WriteLine("  timed jobs (started/finished/collected): " + _invariants.Jobs.Summary());
     }
 
-    /// <summary>"market 40 tried 31 made 6 refused" for each feature; the last two only for the acts that tell.</summary>
+    /// <summary>"market 40 tried 37 done (31 made, 6 refused)" for each feature; the last two only for the acts that tell.</summary>
     private string TallyText() =>
         string.Join(", ", _tally.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c =>
-            $"{c.Key} {c.Value.Tried} tried" + (c.Value.Made + c.Value.Refused > 0 ? $" {c.Value.Made} made {c.Value.Refused} refused" : $" {c.Value.Done} done")));
+            $"{c.Key} {c.Value.Tried} tried {c.Value.Done} done" + (c.Value.Made + c.Value.Refused > 0 ? $" ({c.Value.Made} made, {c.Value.Refused} refused)" : "")));
 
     private void Report(SoakFault? fault)
     {

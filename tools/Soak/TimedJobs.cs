@@ -233,6 +233,9 @@ public sealed class TimedJobs
                 case NhaGara when built && id.timeSx > 0:
                     Add(JobKind.Garage, place, id.namePhanThuong, id.timeSx, 300, new Credit(id.namePhanThuong, 1));
                     break;
+                case NhaGara when !id.checkXayDung && id.mTimeXayDung == 0 && id.nameNlieu.Length == 0 && Requestable(p):
+                    // The end of its construction and every collection draw the next request at once.
+                    throw new SoakFault("a finished garage always holds a request", $"garage at {place} has none at {T(now)}, with goods of the player's level to ask for");
                 case NhaMay:
                     foreach (var slot in id.arrSX)
                     {
@@ -267,6 +270,10 @@ public sealed class TimedJobs
         }
         foreach (var boat in p.mShipData.arrShipData)
         {
+            if (boat.isLock && boat.mTimeEnd > 0)
+            {
+                throw new SoakFault("a locked boat is idle", $"boat {boat.mID} is locked with a trip ending at {T(boat.mTimeEnd)}");
+            }
             if (!boat.isLock && boat.mTimeEnd > 0)
             {
                 Add(JobKind.Boat, "boat " + boat.mID, boat.name, boat.mTimeEnd, Length(boat.name), new Credit(boat.name, 1), new Credit(Items.Usd.ToString(), Price(boat.name)));
@@ -281,6 +288,12 @@ public sealed class TimedJobs
         }
         Add(JobKind.OnlineGift, "the map button", "money", p.mOnlineGift.mTimeEnd, 180, new Credit(Items.Usd.ToString(), Engagement.UIOnline.AmountMin, Engagement.UIOnline.AmountMax));
         return seen;
+    }
+
+    private static bool Requestable(PlayerInfo p)
+    {
+        var level = p.mmmItemGetAmount(Items.Level);
+        return GameData.Products?.products.Exists(g => g.khoLoai == KhoLoai.sanpham && g.capmo <= level) == true;
     }
 
     // ---- Matching one look against the last ----------------------------------------------------------------

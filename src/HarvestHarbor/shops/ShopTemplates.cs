@@ -102,7 +102,7 @@ public static class ShopTemplates
         outside.ratio = 1f;
         outside.Event = () => d.DongShop(0);
         var p = panel.gameObject;
-        Balances(p, out d.txtCoin, out d.txtUsd, () => d.mmmBtnCoin(), () => d.mmmBtnMoney());
+        Balances(p, out d.txtCoin, out d.txtUsd, () => d.mmmBtnCoin(), () => d.mmmBtnMoney(), rightRoom: 160f);
 
         // The total, beside the title.
         var total = Badge(p, "slNew", TopRight, new Vector2(-120, -42), 56f, out _);
@@ -148,11 +148,24 @@ public static class ShopTemplates
         return badge.gameObject;
     }
 
-    /// <summary>The coin and money balances at the panel's top left, each with a plus for the offers.</summary>
-    private static void Balances(GameObject panel, out Label? coin, out Label? usd, Action onCoin, Action onMoney)
+    // The balances' row ends here, counted from the panel's left edge (the coin box and its plus).
+    private const float BalancesEnd = 532f;
+
+    /// <summary>
+    /// The coin and money balances at the panel's top left, each with a plus for the offers. The title then
+    /// starts after them, in the room left before the <paramref name="rightRoom"/> its right corner keeps
+    /// (close button, badge), so that a long title never runs under the balances.
+    /// </summary>
+    private static void Balances(GameObject panel, out Label? coin, out Label? usd, Action onCoin, Action onMoney, float rightRoom)
     {
         usd = Balance(panel, "usd", "icons/money", new Vector2(60, -44), onMoney);
         coin = Balance(panel, "coin", "icons/coin", new Vector2(320, -44), onCoin);
+        if (panel.FindChild("title")?.GetComponent<Label>() is { } title)
+        {
+            var width = panel.GetComponent<RectTransform>()!.sizeDelta.X - BalancesEnd - rightRoom;
+            title.rectTransform.Anchor(TopLeft, new Vector2(width, 60), new Vector2(BalancesEnd + width / 2f, -42));
+            title.alignment = TextAlign.Left;
+        }
     }
 
     private static Label Balance(GameObject panel, string name, string icon, Vector2 at, Action onPlus)
@@ -185,7 +198,7 @@ public static class ShopTemplates
         d.isClearStack = type != DialogType.ShopTrangTri;
         d.item = itemName;
         var p = panel.gameObject;
-        Balances(p, out d.mTextCoin, out d.mTextUsd, d.mmmBtnCoin, d.mmmBtnMoney);
+        Balances(p, out d.mTextCoin, out d.mTextUsd, d.mmmBtnCoin, d.mmmBtnMoney, rightRoom: 80f);
 
         var view = UiKit.Image(p, "list", null, Top, new Vector2(size.X - 60, ShopList.ItemCell.Y + 24), new Vector2(0, -286));
         view.color = Color.FromBytes(0, 0, 0, 30);

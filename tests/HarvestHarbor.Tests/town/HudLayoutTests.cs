@@ -106,6 +106,36 @@ public class HudLayoutTests
         AssertOnScreenAndApart(host, new() { ("warehouse panel", Covered(panel)) });
     }
 
+    /// <summary>
+    /// Dialogs the guide opens sit below its banner, whole on the screen: the shop (wide and low) at the first step,
+    /// the warehouse (nearly the reference height) when the guide asks for its upgrade.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 600)]
+    [InlineData(1280, 1024)]
+    public void A_dialog_the_guide_opens_sits_below_its_banner(int width, int height)
+    {
+        using var host = TestHost.Town(screen: (width, height));
+        var banner = host.Scenes.FindFirst<HarvestHarbor.Tutorial.GameTutorial>()!.mGO_View!;
+        void AssertBelowBanner(string name, GameObject panel)
+        {
+            // The banner shows a little after the guide starts and at every step it has a line for; the panel's
+            // pop-in is over soon after.
+            host.Play(Play.Until(() => banner.activeInHierarchy, $"the banner while the {name} is open"), Play.Seconds(1f));
+            var band = Covered(banner);
+            var area = Covered(panel);
+            Assert.True(area.y >= band.yMax, $"the {name} {area} reaches under the banner {band} at {width}x{height}");
+            AssertOnScreenAndApart(host, new() { (name, area) });
+        }
+
+        host.Play(Play.FollowGuide(HarvestHarbor.Tutorial.TutorialSteps.ChooseSpecialPage));
+        AssertBelowBanner("shop", host.Scenes.FindFirst<HarvestHarbor.Shops.DialogShop>()!.gameObject.FindChild("panel")!);
+        host.Play(Play.FollowGuide(HarvestHarbor.Tutorial.TutorialSteps.OpenWarehouseUpgrade));
+        AssertBelowBanner("warehouse", host.Scenes.FindFirst<HarvestHarbor.Production.DialogNhaKho>()!.gameObject.FindChild("panel")!);
+    }
+
     // The locked seaport carries its padlock badge this high above the middle of its footprint, this big.
     private const float BadgeAboveCentre = 1.08f;
     private const float BadgeRadius = 0.38f;

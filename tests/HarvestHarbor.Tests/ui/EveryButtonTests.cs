@@ -35,50 +35,74 @@ public sealed class EveryButtonTests
         new("town", NewTown, Town, () => null),
         new("town-high", NewTown, HighTown, () => null),
         new("guide", NewTown, Play.GuideShows, () => null),
-        new("developer", DebugTown, () => Steps(Town(), Play.Tap("btnTest"), Play.DialogUp<UITest>()), TopDialog, "btnClose"),
-        OnTop("quit", () => Steps(Town(), Play.Back()), "btnNo"),
-        OnTop("settings", () => Scenario("settings"), "btnClose"),
-        OnTop("language", () => Scenario("language"), "btnClose"),
-        OnTop("warehouse", () => Scenario("warehouse"), "btnClose"),
+        new("guide-hand", NewTown, () => Scenario("tutorial-2"), () => null),
+        new("developer", DebugTown, () => Steps(Town(), Play.Tap("btnTest"), Play.DialogUp<UITest>()), TopDialog, "btnClose", Shows: DialogType.UITest),
+        OnTop("quit", () => Steps(Town(), Play.Back()), "btnNo", DialogType.UINotice),
+        OnTop("settings", () => Scenario("settings"), "btnClose", DialogType.UiSetting),
+        OnTop("language", () => Scenario("language"), "btnClose", DialogType.UILanguage),
+        OnTop("warehouse", () => Scenario("warehouse"), "btnClose", DialogType.DialogNhaKho),
         new("sell", NewTown, () => Scenario("sell"), TopDialog, "btnCloseSell", () => Dialog<DialogNhaKho>()?.FindDeep("sell")),
         new("warehouse-upgrade", NewTown, () => Steps(Scenario("warehouse"), Play.Tap("btnUpgrade"), Play.Seconds(0.6f)), TopDialog, "btnCloseUpgrade", () => Dialog<DialogNhaKho>()?.FindDeep("upgrade")),
-        OnTop("levelup", () => Scenario("levelup"), "btnClose"),
-        OnTop("rate", () => Scenario("rate"), "btnLater"),
-        OnTop("shop", () => Scenario("shop"), "btnClose"),
-        OnTop("shop-houses", () => ShopPage(DialogShop.TabNhaDan), "btnClose"),
-        OnTop("shop-community", () => ShopPage(DialogShop.TabCongDong), "btnClose"),
-        OnTop("shop-commercial", () => ShopPage(DialogShop.TabThuongMai), "btnClose"),
-        OnTop("shop-special", () => ShopPage(DialogShop.TabDacBiet), "btnClose"),
-        OnTop("shop-decorations", () => ShopPage(DialogShop.TabTrangTri), "btnClose"),
-        OnTop("move", () => Scenario("move-free"), "btnNo"),
+        OnTop("levelup", () => Scenario("levelup"), "btnClose", DialogType.DialogLenLevel),
+        OnTop("rate", () => Scenario("rate"), "btnLater", DialogType.UIRate),
+        OnTop("shop", () => Scenario("shop"), "btnClose", DialogType.DialogShop),
+        OnTop("shop-houses", () => ShopPage(DialogShop.TabNhaDan), "btnClose", DialogType.ShopNhaDan),
+        OnTop("shop-community", () => ShopPage(DialogShop.TabCongDong), "btnClose", DialogType.ShopNhaCongDong),
+        OnTop("shop-commercial", () => ShopPage(DialogShop.TabThuongMai), "btnClose", DialogType.ShopThuongMai),
+        OnTop("shop-special", () => ShopPage(DialogShop.TabDacBiet), "btnClose", DialogType.ShopNhaDacBiet),
+        OnTop("shop-decorations", () => ShopPage(DialogShop.TabTrangTri), "btnClose", DialogType.ShopTrangTri),
+        OnTop("move", () => Scenario("move-free"), "btnNo", DialogType.DialogMove),
         new("construction", NewTown, () => Scenario("construction"), () => Scenarios.Current?.Building?.ConstructionPanel),
-        OnTop("road", () => Scenario("road"), "btnXong"),
-        OnTop("land", () => WorldScenarioScripts.LandOffer(new ScenarioRun("land"), _ => { }), "btnClose"),
-        OnTop("seed-panel", () => Scenario("seed-panel"), "btnCloseSeed"),
+        OnTop("road", () => Scenario("road"), "btnXong", DialogType.UILamDuong),
+        OnTop("land", () => WorldScenarioScripts.LandOffer(new ScenarioRun("land"), _ => { }), "btnClose", DialogType.DialogMoRongDat),
+        OnTop("seed-panel", () => Scenario("seed-panel"), "btnCloseSeed", DialogType.DialogHatGiong),
         new("crop-timer", NewTown, CropTimer, () => DialogTimeCay.instance?.gameObject),
-        OnTop("factory", () => Scenario("factory"), "btnClose"),
-        OnTop("missing-materials", () => Scenario("missing-materials"), "btnClose"),
-        OnTop("pen", () => Scenario("pen"), "btnClose"),
-        OnTop("order-board", () => Scenario("order-board"), "btnClose"),
-        OnTop("community", () => ScenarioScripts.CommunityDialog(new ScenarioRun("community-unlock")), "btnClose"),
-        OnTop("market", () => Scenario("market"), "btnClose"),
+        OnTop("factory", () => Scenario("factory"), "btnClose", DialogType.DialogNhaMay),
+        OnTop("missing-materials", () => Scenario("missing-materials"), "btnClose", DialogType.DialogThieuNLieu),
+        OnTop("pen", () => Scenario("pen"), "btnClose", DialogType.DialogVatNuoi),
+        OnTop("order-board", () => Scenario("order-board"), "btnClose", DialogType.DialogDonHang),
+        OnTop("community", () => ScenarioScripts.CommunityDialog(new ScenarioRun("community-unlock")), "btnClose", DialogType.DialogNhaCongDong),
+        OnTop("market", () => Scenario("market"), "btnClose", DialogType.DialogBanHang),
         new("market-sale", NewTown, () => TradeScenarioScripts.MarketSalePanel(new ScenarioRun("market")), TopDialog, "btnCloseSL", () => Dialog<DialogBanHang>()?.FindDeep("panelSL")),
-        OnTop("seaport", () => Scenario("seaport"), "btnClose"),
-        OnTop("garage", () => Scenario("garage"), "btnClose"),
-        OnTop("truck-market", () => Scenario("truck-market"), "btnClose"),
-        OnTop("coin-offer", () => Scenario("coin-offer"), "btnClose"),
-        OnTop("money-offer", () => Steps(Town(), Play.Tap("money/btnPlus"), Play.DialogUp<UIShopMoney>()), "btnClose"),
+        OnTop("seaport", () => Scenario("seaport"), "btnClose", DialogType.DialogCangBien),
+        OnTop("garage", () => Scenario("garage"), "btnClose", DialogType.DialogGara),
+        OnTop("truck-market", () => Scenario("truck-market"), "btnClose", DialogType.DialogXeTaiBanHang),
+        OnTop("coin-offer", () => Scenario("coin-offer"), "btnClose", DialogType.UIShopCoin),
+        OnTop("money-offer", () => Steps(Town(), Play.Tap("money/btnPlus"), Play.DialogUp<UIShopMoney>()), "btnClose", DialogType.UIShopMoney),
         new("consent", () => TestHost.Game(ads: new DeskAdNetwork()), ConsentAsked, () => GameObject.Find(DeskAdPanels.ConsentName)),
         new("ad-video", NewTown, () => Scenario("ad-video"), () => GameObject.Find(DeskAdPanels.VideoName), "btnAdClose"),
-        OnTop("reward", () => Scenario("reward"), "btnCollect"),
-        OnTop("daily-gift", () => Scenario("daily-gift"), "btnClose"),
-        OnTop("online-gift", OnlineGift, "btnClose"),
+        OnTop("reward", () => Scenario("reward"), "btnCollect", DialogType.UIReward),
+        OnTop("coin-offer-waiting", () => Videos(1), "btnClose", DialogType.UIShopCoin),
+        OnTop("coin-offer-spent", () => Videos(5), "btnClose", DialogType.UIShopCoin),
+        OnTop("daily-gift", () => Scenario("daily-gift"), "btnClose", DialogType.DaiLyGift),
+        OnTop("online-gift", OnlineGift, "btnClose", DialogType.UIOnline),
         // The same dialogs once their timers have run out: the goods, sales, boats and products to collect.
-        OnTop("factory-done", () => Later("factory", 3600), "btnClose"),
-        OnTop("market-sold", () => Later("market", 121), "btnClose"),
-        OnTop("seaport-back", () => Later("seaport", 3600), "btnClose"),
-        OnTop("truck-market-ready", () => Later("truck-market", 301), "btnClose"),
+        OnTop("factory-done", () => Later("factory", 3600), "btnClose", DialogType.DialogNhaMay),
+        OnTop("market-sold", () => Later("market", 121), "btnClose", DialogType.DialogBanHang),
+        OnTop("seaport-back", () => Later("seaport", 3600), "btnClose", DialogType.DialogCangBien),
+        OnTop("truck-market-ready", () => Later("truck-market", 301), "btnClose", DialogType.DialogXeTaiBanHang),
     ];
+
+    /// <summary>The coin offer after that many videos watched to the end and their rewards collected, each after the last one's wait.</summary>
+    private static IEnumerator Videos(int count)
+    {
+        yield return Scenario("coin-offer");
+        for (var i = 0; i < count; i++)
+        {
+            yield return Play.Until(() => TavoAdsManager.mIns?.isRewardReady() == 0, "a rewarded video to be ready");
+            yield return Play.Tap("btnWatch");
+            yield return Play.Until(() => Play.First<DeskVideoPanel>().IsRewardEarned, "the video to count down to its end");
+            yield return Play.Tap("btnAdClose");
+            yield return Play.DialogUp<UIReward>();
+            yield return Play.Tap("btnCollect");
+            yield return Play.DialogUp<UIShopCoin>();
+            if (i < count - 1)
+            {
+                yield return Play.Away(181);
+            }
+        }
+        yield return Play.Seconds(1.1f);
+    }
 
     /// <summary>The scenario's dialog, left open while the game is away for the seconds.</summary>
     private static IEnumerator Later(string scenario, double seconds)
@@ -105,9 +129,19 @@ public sealed class EveryButtonTests
         (new("^daily-gift$"), new(@"^day[2-7]$"), false, "a day that has not come yet cannot be claimed"),
         (new("^language$"), new("^flag_us$"), false, "the language in use is already chosen: it is framed and ticked"),
         (new("^warehouse$"), new("^tab0$"), false, "the page shown is already chosen"),
+        (new("^coin-offer-spent$"), new("^btnWatch$"), true, "today's videos are used up"),
+        (new("^guide-hand$"), new("^NhanVattalk$"), false, "the guide's character moves the guide on while it talks; while the hand points, only the lit control does"),
     ];
 
     public static TheoryData<string> ScreenNames => new(Screens.Select(s => s.Name));
+
+    [Fact]
+    public void Every_dialog_the_game_registers_is_among_the_screens()
+    {
+        using var host = NewTown();
+        var missing = DialogRegistry.arrDialogDataPath.Select(e => e.mDialogType).Except(Screens.Select(s => s.Shows ?? DialogType._none)).ToList();
+        Assert.True(missing.Count == 0, "no screen opens " + string.Join(", ", missing));
+    }
 
     /// <summary>
     /// The screen is looked over untouched first: its buttons, what changes there by itself, the buttons a panel
@@ -122,7 +156,7 @@ public sealed class EveryButtonTests
         var screen = Screens.Single(s => s.Name == name);
         var wrong = new List<string>();
         var (buttons, noise, covered) = Survey(screen, wrong);
-        Assert.NotEmpty(buttons);
+        Assert.True(buttons.Count > 0, $"{name} shows no button to tap. " + string.Join("; ", wrong));
         // A panel over a dialog covers some of the dialog's buttons; those were tried where they are covered.
         Assert.True(screen.Panel == null || covered > 0, $"{name}: its panel covers no button");
         foreach (var key in buttons)
@@ -162,6 +196,11 @@ public sealed class EveryButtonTests
     private static (List<string> Buttons, HashSet<string> Noise, int Covered) Survey(PlayerScreen screen, List<string> wrong)
     {
         using var host = ButtonSweep.Open(screen);
+        if (screen.Shows is { } type && TavoDialogManager.mIns!.mDialogShowing?.mType != type)
+        {
+            wrong.Add($"the dialog up is {TavoDialogManager.mIns.mDialogShowing?.mType.ToString() ?? "none"}, not {type}");
+            return ([], [], 0);
+        }
         var visible = ButtonSweep.Visible(screen);
         var buttons = visible.Where(b => ButtonSweep.Reachable(b.Button)).Select(b => b.Key).ToList();
         var before = ButtonSweep.Snapshot();
@@ -247,7 +286,7 @@ public sealed class EveryButtonTests
         return Vector2.Distance(before, host.Camera.position) > 0.1f ? null : "a drag over the map does not move the view";
     }
 
-    private static PlayerScreen OnTop(string name, Func<IEnumerator> reach, string close) => new(name, NewTown, reach, TopDialog, close);
+    private static PlayerScreen OnTop(string name, Func<IEnumerator> reach, string close, DialogType shows) => new(name, NewTown, reach, TopDialog, close, Shows: shows);
 
     private static IEnumerator Scenario(string name)
     {
