@@ -55,6 +55,7 @@ public sealed class EveryButtonTests
         new("construction", NewTown, () => Scenario("construction"), () => Scenarios.Current?.Building?.ConstructionPanel),
         OnTop("road", () => Scenario("road"), "btnXong", DialogType.UILamDuong),
         OnTop("land", () => WorldScenarioScripts.LandOffer(new ScenarioRun("land"), _ => { }), "btnClose", DialogType.DialogMoRongDat),
+        OnTop("land-short", LandShort, "btnClose", DialogType.DialogMoRongDat),
         OnTop("seed-panel", () => Scenario("seed-panel"), "btnCloseSeed", DialogType.DialogHatGiong),
         new("crop-timer", NewTown, CropTimer, () => DialogTimeCay.instance?.gameObject),
         OnTop("factory", () => Scenario("factory"), "btnClose", DialogType.DialogNhaMay),
@@ -102,6 +103,17 @@ public sealed class EveryButtonTests
             }
         }
         yield return Play.Seconds(1.1f);
+    }
+
+    /// <summary>
+    /// The expansion dialog of a player whose money is spent, so it offers the rest for coins; spending it all by
+    /// play takes long, so the town takes it as a payment would.
+    /// </summary>
+    private static IEnumerator LandShort()
+    {
+        yield return Town();
+        Play.Town.TangUsd(-Play.Player.mmmItemGetAmount(Items.Usd));
+        yield return WorldScenarioScripts.LandOffer(new ScenarioRun("land"), _ => { });
     }
 
     /// <summary>The scenario's dialog, left open while the game is away for the seconds.</summary>
