@@ -43,6 +43,19 @@ public static partial class BotActions
         && !Host.Scenes.FindAll<NhaGara>().Any(g => !g.IsDestroyed)
         && GameData.Catalog?.ndb.mmmGet(DataNhaDacBiet.Garage) is IBuildingEntry garage && Play.Player.mmmItemGetAmount(Items.Usd) < garage.Price;
 
+    /// <summary>What the shop asks for the building of that page's slot.</summary>
+    private static int PriceOf(EmBuildType kind, int slot)
+    {
+        var c = GameData.Catalog ?? throw Nothing("the catalogue");
+        IBuildingEntry? entry = kind switch
+        {
+            EmBuildType.nhathuongmai => c.ntm.mmmGet(slot),
+            EmBuildType.nhadacbiet => c.ndb.mmmGet(c.mItemAssets.mmmShopUnlockList(kind)![slot].id),
+            _ => c.nd.mmmGet(c.mItemAssets.mmmShopUnlockList(kind)![slot].id),
+        };
+        return entry?.Price ?? int.MaxValue;
+    }
+
     /// <summary>The place of the garage in the special page: the first entry of the list that sells it.</summary>
     private static int GarageSlot() =>
         GameData.Catalog?.mItemAssets.mmmShopUnlockList(EmBuildType.nhadacbiet)?.FindIndex(s => s.id == DataNhaDacBiet.Garage) is { } i and >= 0 ? i : throw Nothing("the garage in the shop's list");
@@ -56,7 +69,10 @@ public static partial class BotActions
         yield return NoDialog();
         var standing = Host.Scenes.FindAll<GridObject>().Where(b => !b.IsDestroyed && !b.checkMove).ToList();
         var missing = Needed.Where(n => !standing.Any(n.Is)).ToList();
-        var need = Choose(rnd, missing, "a feature without its building");
+        // Mostly one the purse can pay for; now and then any, to be refused when it is too dear.
+        var usd = Play.Player.mmmItemGetAmount(Items.Usd);
+        var affordable = missing.Where(n => PriceOf(n.Kind, n.Slot >= 0 ? n.Slot : GarageSlot()) <= usd).ToList();
+        var need = Choose(rnd, affordable.Count > 0 && !OneIn(rnd, 4) ? affordable : missing, "a feature without its building");
         var entry = ItemShop.EntryName(need.Kind, need.Slot >= 0 ? need.Slot : GarageSlot());
         LastDetail = need.Name;
         yield return Landed();

@@ -120,7 +120,7 @@ public sealed class SoakRun
                 tally.Tried++;
                 try
                 {
-                    _host.Play(kind.Act(_bot));
+                    PlayAction(kind);
                     outcome = BotActions.LastOutcome switch { ActOutcome.Made => "made", ActOutcome.Refused => "refused", _ => "done" };
                     _counts[kind.Feature] = _counts.GetValueOrDefault(kind.Feature) + 1;
                     tally.Done++;
@@ -184,6 +184,11 @@ public sealed class SoakRun
             DeleteDataFolder();
         }
     }
+
+    // The action's steps are made and played in a frame of their own, so nothing they hold (a dialog, a
+    // building) outlives the action on the stack of the run, where the memory check would count it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void PlayAction(ActionKind kind) => _host.Play(kind.Act(_bot));
 
     private string Detail()
     {

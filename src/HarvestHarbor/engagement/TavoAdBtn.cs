@@ -1,11 +1,13 @@
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
+using HarvestHarbor.UI;
 
 namespace HarvestHarbor.Engagement;
 
 /// <summary>
 /// Tells the player when the next rewarded video can be watched: the cool-down left while the last one's wait
-/// runs, otherwise today's count of videos ("2/5", "MAX"). Refreshed every second while it is shown.
+/// runs, otherwise today's count of videos ("2/5", "MAX"); the watch button greys out once today's videos are
+/// used up, when it does nothing. Refreshed every second while it is shown.
 /// </summary>
 public sealed class TavoAdBtn : Component
 {
@@ -13,6 +15,7 @@ public sealed class TavoAdBtn : Component
     public Label? mTextTime;
     public GameObject? mRegionAdView;
     public Label? mTextAdViewCount;
+    public Image? mImgWatch;
 
     protected override void OnEnable()
     {
@@ -36,6 +39,10 @@ public sealed class TavoAdBtn : Component
         if (!cooling && mTextAdViewCount != null)
         {
             mTextAdViewCount.text = ads?.mmmAdCountAgain() ?? "";
+        }
+        if (mImgWatch != null)
+        {
+            mImgWatch.color = ads?.isAdRewardViewMax() == true ? UiKit.DisabledTint : Color.White;
         }
     }
 }

@@ -59,6 +59,7 @@ public abstract class UIShopOffer : TavoDialog
         UiKit.TextKey(watch.gameObject, "text", "Watch video", 30f, new Vector2(0.5f, 0.5f), new Vector2(220, 80), new Vector2(36, 0));
 
         var ad = p.AddComponent<TavoAdBtn>();
+        ad.mImgWatch = watch.GetComponent<Image>();
         // Each line is a caption and its value read as one centred text: "Videos today: 2/5", "Next video in 02:41".
         var count = UiKit.Node(p, "regionAdView", new Vector2(0.5f, 0f), new Vector2(520, 44), new Vector2(0, 66));
         count.gameObject.AddComponent<LabelRow>();

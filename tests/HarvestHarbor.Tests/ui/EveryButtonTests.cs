@@ -55,6 +55,7 @@ public sealed class EveryButtonTests
         new("construction", NewTown, () => Scenario("construction"), () => Scenarios.Current?.Building?.ConstructionPanel),
         OnTop("road", () => Scenario("road"), "btnXong", DialogType.UILamDuong),
         OnTop("land", () => WorldScenarioScripts.LandOffer(new ScenarioRun("land"), _ => { }), "btnClose", DialogType.DialogMoRongDat),
+        OnTop("land-short", LandShort, "btnClose", DialogType.DialogMoRongDat),
         OnTop("seed-panel", () => Scenario("seed-panel"), "btnCloseSeed", DialogType.DialogHatGiong),
         new("crop-timer", NewTown, CropTimer, () => DialogTimeCay.instance?.gameObject),
         OnTop("factory", () => Scenario("factory"), "btnClose", DialogType.DialogNhaMay),
@@ -72,6 +73,8 @@ public sealed class EveryButtonTests
         new("consent", () => TestHost.Game(ads: new DeskAdNetwork()), ConsentAsked, () => GameObject.Find(DeskAdPanels.ConsentName)),
         new("ad-video", NewTown, () => Scenario("ad-video"), () => GameObject.Find(DeskAdPanels.VideoName), "btnAdClose"),
         OnTop("reward", () => Scenario("reward"), "btnCollect", DialogType.UIReward),
+        OnTop("coin-offer-waiting", () => Videos(1), "btnClose", DialogType.UIShopCoin),
+        OnTop("coin-offer-spent", () => Videos(5), "btnClose", DialogType.UIShopCoin),
         OnTop("daily-gift", () => Scenario("daily-gift"), "btnClose", DialogType.DaiLyGift),
         OnTop("online-gift", OnlineGift, "btnClose", DialogType.UIOnline),
         // The same dialogs once their timers have run out: the goods, sales, boats and products to collect.
@@ -80,6 +83,38 @@ public sealed class EveryButtonTests
         OnTop("seaport-back", () => Later("seaport", 3600), "btnClose", DialogType.DialogCangBien),
         OnTop("truck-market-ready", () => Later("truck-market", 301), "btnClose", DialogType.DialogXeTaiBanHang),
     ];
+
+    /// <summary>The coin offer after that many videos watched to the end and their rewards collected, each after the last one's wait.</summary>
+    private static IEnumerator Videos(int count)
+    {
+        yield return Scenario("coin-offer");
+        for (var i = 0; i < count; i++)
+        {
+            yield return Play.Until(() => TavoAdsManager.mIns?.isRewardReady() == 0, "a rewarded video to be ready");
+            yield return Play.Tap("btnWatch");
+            yield return Play.Until(() => Play.First<DeskVideoPanel>().IsRewardEarned, "the video to count down to its end");
+            yield return Play.Tap("btnAdClose");
+            yield return Play.DialogUp<UIReward>();
+            yield return Play.Tap("btnCollect");
+            yield return Play.DialogUp<UIShopCoin>();
+            if (i < count - 1)
+            {
+                yield return Play.Away(181);
+            }
+        }
+        yield return Play.Seconds(1.1f);
+    }
+
+    /// <summary>
+    /// The expansion dialog of a player whose money is spent, so it offers the rest for coins; spending it all by
+    /// play takes long, so the town takes it as a payment would.
+    /// </summary>
+    private static IEnumerator LandShort()
+    {
+        yield return Town();
+        Play.Town.TangUsd(-Play.Player.mmmItemGetAmount(Items.Usd));
+        yield return WorldScenarioScripts.LandOffer(new ScenarioRun("land"), _ => { });
+    }
 
     /// <summary>The scenario's dialog, left open while the game is away for the seconds.</summary>
     private static IEnumerator Later(string scenario, double seconds)
@@ -106,6 +141,7 @@ public sealed class EveryButtonTests
         (new("^daily-gift$"), new(@"^day[2-7]$"), false, "a day that has not come yet cannot be claimed"),
         (new("^language$"), new("^flag_us$"), false, "the language in use is already chosen: it is framed and ticked"),
         (new("^warehouse$"), new("^tab0$"), false, "the page shown is already chosen"),
+        (new("^coin-offer-spent$"), new("^btnWatch$"), true, "today's videos are used up"),
         (new("^guide-hand$"), new("^NhanVattalk$"), false, "the guide's character moves the guide on while it talks; while the hand points, only the lit control does"),
     ];
 
