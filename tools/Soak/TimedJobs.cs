@@ -345,6 +345,11 @@ public sealed class TimedJobs
         {
             throw Fault("a factory skip moves every running product forward by the same time", moved[0].Job, $"the slots moved by {string.Join(", ", moved.Select(m => S(m.Shift)))} s");
         }
+        if (moved.Count > 0 && moved[0].Job.Kind == JobKind.Factory)
+        {
+            var first = moved.MinBy(m => m.Job.End);
+            look.FactoryFinish(first.Job.End + first.Shift, first.Job.End, _lastClock);
+        }
         foreach (var o in left)
         {
             Gone(look, o);
@@ -592,6 +597,23 @@ public sealed class TimedJobs
 
         public void UnknownCoins() => _coinUnknown = true;
 
+        /// <summary>
+        /// A factory's queue finished early: a skip (the running product keeps about a second) costs the
+        /// price its widget showed at its last refresh, a second or so before the tap, or 1 before the first;
+        /// finishing everything comes with the advert and costs nothing.
+        /// </summary>
+        public void FactoryFinish(double oldEnd, double newEnd, double lastClock)
+        {
+            if (newEnd > Now + Eps)
+            {
+                Expect(Items.Coin.ToString(), -Countdown.FinishPrice(oldEnd, lastClock - 1.5), -1);
+            }
+            else
+            {
+                Expect(Items.Coin.ToString(), 0, 0);
+            }
+        }
+
         /// <summary>Finished for coins at some moment since the last look: the price lies between the two.</summary>
         public void EarlyBetween(Job o, double lastClock)
         {
@@ -604,8 +626,7 @@ public sealed class TimedJobs
             _events.Add($"finished early {o}");
             if (o.Kind == JobKind.Factory)
             {
-                // A skip costs the price shown at the last refresh; the advert's finish costs nothing.
-                _coinUnknown = true;
+                // Paid once for the whole queue (see FactoryFinish).
                 return;
             }
             var price = Countdown.FinishPrice(o.End, end);
