@@ -233,7 +233,6 @@ internal static class WindowRunner
             }
             audio?.Update();
             text.Update();
-            loadGarbage.Frame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -263,6 +262,7 @@ internal static class WindowRunner
                 audio = new RaylibAudioService();
                 host.Options.Services[typeof(IAudioService)] = audio;
             }
+            loadGarbage.Frame();
             if (shoot)
             {
                 return shotStatus;
