@@ -13,9 +13,10 @@ namespace HarvestHarbor.Tests.UI;
 /// A screen a player reaches: the game it starts from, the play steps that get there, and the object whose
 /// buttons are the screen's (null: every button outside a dialog, the town's HUD). <see cref="Close"/> names the
 /// button that closes it, <see cref="Panel"/> what that button closes when it is not the whole root (a panel over
-/// a dialog), and <see cref="Shows"/> the dialog on top.
+/// a dialog), and <see cref="Shows"/> the dialog on top. <see cref="LeftByBack"/> marks a screen with no close
+/// button that the back key still closes.
 /// </summary>
-public sealed record PlayerScreen(string Name, Func<GameHost> Start, Func<IEnumerator> Reach, Func<GameObject?> Root, string? Close = null, Func<GameObject?>? Panel = null, DialogType? Shows = null)
+public sealed record PlayerScreen(string Name, Func<GameHost> Start, Func<IEnumerator> Reach, Func<GameObject?> Root, string? Close = null, Func<GameObject?>? Panel = null, DialogType? Shows = null, bool LeftByBack = false)
 {
     public override string ToString() => Name;
 }
