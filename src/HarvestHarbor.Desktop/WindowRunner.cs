@@ -262,7 +262,6 @@ internal static class WindowRunner
             }
             audio?.Update();
             text.Update();
-            loadGarbage.Frame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -292,6 +291,7 @@ internal static class WindowRunner
                 audio = new RaylibAudioService();
                 host.Options.Services[typeof(IAudioService)] = audio;
             }
+            loadGarbage.Frame();
             if (shoot)
             {
                 return shotStatus;

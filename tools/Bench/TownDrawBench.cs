@@ -234,6 +234,27 @@ internal static class TownDrawBench
         }
         Console.WriteLine($"  scene walk and sort alone (DrawLists.Build, no GL): median {Program.Ms(Program.Median(walk))} ms, " +
             $"{renderer.Lists.World.Count} listed, {renderer.Lists.Culled} left out unseen; today {Program.Ms(Program.Median(walkToday))} ms, {today.Lists.World.Count} listed");
+        {
+            // A wheel zoom as the player turns it: a notch a frame for eight frames out and back in, then still.
+            var cam = host.Camera;
+            var size = cam.orthographicSize;
+            int moving = 0, settling = 0;
+            var zoomFrames = new Timings();
+            for (var i = 0; i < 16; i++)
+            {
+                cam.orthographicSize *= i < 8 ? 1.15f : 1f / 1.15f;
+                Frame(zoomFrames, update, drawScene);
+                moving += renderer.ChunksBaked;
+            }
+            cam.orthographicSize = size;
+            for (var i = 0; i < 30; i++)
+            {
+                Frame(zoomFrames, update, drawScene);
+                settling += renderer.ChunksBaked;
+            }
+            Console.WriteLine($"  a wheel zoom (a notch a frame, 8 out and 8 back): {moving} ground chunks baked over its 16 frames, {settling} in the 30 after it " +
+                $"(a screen holds {renderer.ChunksHeld}); the zoom's frames median {Program.Ms(Program.Median(zoomFrames.Total.Take(16).ToList()))} ms");
+        }
         if (Environment.GetEnvironmentVariable("BENCH_WALK") == "1")
         {
             // The walk's cost by the manager's groups: each group hidden in turn.

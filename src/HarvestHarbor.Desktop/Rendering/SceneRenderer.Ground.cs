@@ -21,12 +21,12 @@ public sealed partial class SceneRenderer
     public const int ChunkPixels = 256;
 
     /// <summary>
-    /// The size of a page of chunks: four by three of them, so two pages hold the 24 chunks a 1280×720 view
-    /// needs at most.
+    /// The size of a page of chunks: six by four of them, the most a 1280×720 view needs, so such a view draws
+    /// its ground from one texture.
     /// </summary>
-    public const int GroundPageWidth = 1024;
+    public const int GroundPageWidth = 1536;
 
-    public const int GroundPageHeight = 768;
+    public const int GroundPageHeight = 1024;
 
     private const int SlotsPerRow = GroundPageWidth / ChunkPixels;
 

@@ -35,6 +35,7 @@ public sealed class TextureCache : IDisposable
     private readonly bool _packed;
     private readonly List<Page> _pages = new();
     private readonly List<Texture2D> _own = new();
+    private uint[] _padded = [];
     private readonly Dictionary<string, RlImage> _decoded = new(StringComparer.Ordinal);
 
     public TextureCache(SpriteManifest manifest, ILog log, bool packed = true)
@@ -188,9 +189,15 @@ public sealed class TextureCache : IDisposable
             spot = page.Place(w + 2, h + 2);
         }
         PackedPixels += (long)(w + 2) * (h + 2);
-        // The picture with its edge pixels repeated once around it.
+        // The picture with its edge pixels repeated once around it, in a buffer kept for the next picture: a new
+        // one for each would leave megabytes of large garbage behind while a town's pictures load.
         var src = new ReadOnlySpan<uint>(image.Data, w * h);
-        var padded = new uint[(w + 2) * (h + 2)];
+        var size = (w + 2) * (h + 2);
+        if (_padded.Length < size)
+        {
+            _padded = new uint[Math.Max(size, _padded.Length * 2)];
+        }
+        var padded = _padded;
         for (var y = -1; y <= h; y++)
         {
             var row = Math.Clamp(y, 0, h - 1) * w;
@@ -331,6 +338,7 @@ public sealed class TextureCache : IDisposable
         _decoded.Clear();
         _pages.Clear();
         _own.Clear();
+        _padded = [];
         _loaded.Clear();
         _loadedForInterface.Clear();
     }

@@ -169,7 +169,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
             Rectangle* recs = null;
             Image image = Raylib.GenImageFontAtlas(all, &recs, total, sizeHint, padding, SkylinePacking);
             if (image.Data != null && recs != null && AllPacked(all, recs, total, image, padding))
+            {
+                // The atlas holds every glyph's picture now: each glyph's own goes (a Chinese set of three
+                // sizes holds megabytes of them). Their sizes stay for whoever measures them.
+                for (int i = 0; i < total; i++)
+                {
+                    if (all[i].Image.Data == null) continue;
+                    Raylib.MemFree(all[i].Image.Data);
+                    all[i].Image.Data = null;
+                }
                 return new GlyphAtlas(pixelSize, padding, total, all, recs, image, indexOf, missing);
+            }
             if (image.Data != null) Raylib.UnloadImage(image);
             if (recs != null) Raylib.MemFree(recs);
         }
@@ -191,7 +201,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     /// <summary>
     /// Uploads the atlas (a window must be open) and returns the font. The font then owns the
-    /// glyph data (metrics only: the glyphs' pictures are freed once the atlas is up): free it with
+    /// glyph data (metrics only: the glyphs' pictures went once the atlas was packed): free it with
     /// <see cref="FontService"/> or <c>UnloadFont</c>, not through this atlas.
     /// </summary>
     /// <param name="coverageOnly">
@@ -206,25 +216,16 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
         if (coverageOnly && _image.Format == PixelFormat.UncompressedGrayAlpha)
         {
+            // In place: each pixel's coverage moves to the front half of the same buffer.
             int pixels = _image.Width * _image.Height;
-            var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
-            var grayAlpha = (byte*)_image.Data;
-            for (int i = 0; i < pixels; i++) coverage[i] = grayAlpha[2 * i + 1];
-            Raylib.UnloadImage(_image);
-            _image = new Image { Data = coverage, Width = _image.Width, Height = _image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            var bytes = (byte*)_image.Data;
+            for (int i = 0; i < pixels; i++) bytes[i] = bytes[2 * i + 1];
+            _image.Format = PixelFormat.UncompressedGrayscale;
         }
         Texture2D texture = Raylib.LoadTextureFromImage(_image);
         if (texture.Id == 0 || texture.Id == Raylib.GetFontDefault().Texture.Id)
             throw new FontLoadException($"the {PixelSize} px font atlas did not upload; refusing to fall back to raylib's built-in font.");
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // Text is drawn from the texture alone: each glyph's own picture goes now (a Chinese set of three
-        // sizes holds megabytes of them). Their sizes stay for whoever measures them.
-        for (int i = 0; i < GlyphCount; i++)
-        {
-            if (_glyphs[i].Image.Data == null) continue;
-            Raylib.MemFree(_glyphs[i].Image.Data);
-            _glyphs[i].Image.Data = null;
-        }
 
         var font = new Font
         {

@@ -181,7 +181,8 @@ public sealed class DialogDonHang : TavoDialog
         var house = nhaDan;
         var record = buildingID;
         var p = GameData.mPlayer;
-        if (house == null || record == null || p == null)
+        // An order already settled (a second tap while the board goes) pays nothing again.
+        if (house == null || record == null || p == null || record.arrND.Count == 0)
         {
             return;
         }

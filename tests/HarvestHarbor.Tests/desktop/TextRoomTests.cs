@@ -7,7 +7,8 @@ using HarvestHarbor.UI;
 namespace HarvestHarbor.Tests.Desktop;
 
 /// <summary>
-/// The translated texts of every dialog and of the HUD, in every language, measured with the game's own fonts:
+/// The translated texts of every dialog and of the HUD, and the building names on the shop's cards, in every
+/// language, measured with the game's own fonts:
 /// a text shrinks to stay in its box, and one that has to shrink far is too long for it to read well.
 /// </summary>
 public class TextRoomTests
@@ -45,6 +46,14 @@ public class TextRoomTests
             .Where(l => l.Label != null && !string.IsNullOrEmpty(l.Key))
             .ToList();
         Assert.NotEmpty(labels);
+
+        // A shop card shows the name of each building of the catalogue.
+        var card = host.Templates.Create(host.Templates.Names.First(n => n.StartsWith("ItemShop_", StringComparison.Ordinal)), parent);
+        var cardName = card.FindChild("txtName")!.GetComponent<Label>()!;
+        var c = TestHost.Catalog;
+        labels.AddRange(c.nd.data.Select(e => e.name).Concat(c.ncd.data.Select(e => e.name)).Concat(c.ntm.data.Select(e => e.name))
+            .Concat(c.ndb.data.Select(e => e.name)).Concat(c.tt.data.Select(e => e.name))
+            .Select(name => (name, cardName, "shop card " + name)));
 
         var cramped = new List<string>();
         var lines = new List<string>();

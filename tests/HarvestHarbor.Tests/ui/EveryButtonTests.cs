@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using HarvestHarbor.Commerce;
@@ -43,6 +44,7 @@ public sealed class EveryButtonTests
         OnTop("warehouse", () => Scenario("warehouse"), "btnClose", DialogType.DialogNhaKho),
         new("sell", NewTown, () => Scenario("sell"), TopDialog, "btnCloseSell", () => Dialog<DialogNhaKho>()?.FindDeep("sell")),
         new("warehouse-upgrade", NewTown, () => Steps(Scenario("warehouse"), Play.Tap("btnUpgrade"), Play.Seconds(0.6f)), TopDialog, "btnCloseUpgrade", () => Dialog<DialogNhaKho>()?.FindDeep("upgrade")),
+        new("warehouse-upgrade-short", NewTown, WarehouseUpgradeShort, TopDialog, "btnCloseUpgrade", () => Dialog<DialogNhaKho>()?.FindDeep("upgrade")),
         OnTop("levelup", () => Scenario("levelup"), "btnClose", DialogType.DialogLenLevel),
         OnTop("rate", () => Scenario("rate"), "btnLater", DialogType.UIRate),
         OnTop("shop", () => Scenario("shop"), "btnClose", DialogType.DialogShop),
@@ -57,16 +59,19 @@ public sealed class EveryButtonTests
         OnTop("land", () => WorldScenarioScripts.LandOffer(new ScenarioRun("land"), _ => { }), "btnClose", DialogType.DialogMoRongDat),
         OnTop("land-short", LandShort, "btnClose", DialogType.DialogMoRongDat),
         OnTop("seed-panel", () => Scenario("seed-panel"), "btnCloseSeed", DialogType.DialogHatGiong),
-        new("crop-timer", NewTown, CropTimer, () => DialogTimeCay.instance?.gameObject),
+        new("crop-timer", NewTown, CropTimer, () => DialogTimeCay.instance?.gameObject, LeftByBack: true),
         OnTop("factory", () => Scenario("factory"), "btnClose", DialogType.DialogNhaMay),
         OnTop("missing-materials", () => Scenario("missing-materials"), "btnClose", DialogType.DialogThieuNLieu),
         OnTop("pen", () => Scenario("pen"), "btnClose", DialogType.DialogVatNuoi),
         OnTop("order-board", () => Scenario("order-board"), "btnClose", DialogType.DialogDonHang),
+        OnTop("order-board-stocked", OrderInStock, "btnClose", DialogType.DialogDonHang),
         OnTop("community", () => ScenarioScripts.CommunityDialog(new ScenarioRun("community-unlock")), "btnClose", DialogType.DialogNhaCongDong),
         OnTop("market", () => Scenario("market"), "btnClose", DialogType.DialogBanHang),
         new("market-sale", NewTown, () => TradeScenarioScripts.MarketSalePanel(new ScenarioRun("market")), TopDialog, "btnCloseSL", () => Dialog<DialogBanHang>()?.FindDeep("panelSL")),
         OnTop("seaport", () => Scenario("seaport"), "btnClose", DialogType.DialogCangBien),
         OnTop("garage", () => Scenario("garage"), "btnClose", DialogType.DialogGara),
+        OnTop("garage-stocked", GarageInStock, "btnClose", DialogType.DialogGara),
+        new("garage-part-ready", NewTown, GaragePartReady, () => null),
         OnTop("truck-market", () => Scenario("truck-market"), "btnClose", DialogType.DialogXeTaiBanHang),
         OnTop("coin-offer", () => Scenario("coin-offer"), "btnClose", DialogType.UIShopCoin),
         OnTop("money-offer", () => Steps(Town(), Play.Tap("money/btnPlus"), Play.DialogUp<UIShopMoney>()), "btnClose", DialogType.UIShopMoney),
@@ -183,6 +188,10 @@ public sealed class EveryButtonTests
             }
             else if (o.Noticed)
             {
+                if (o.Left && ActsTwice(screen, key) is { } twice)
+                {
+                    wrong.Add($"{key} tapped again while the screen goes changes {twice} once more");
+                }
                 continue;
             }
             else if (inert == null)
@@ -197,6 +206,73 @@ public sealed class EveryButtonTests
         }
         Assert.True(screen.Close == null || buttons.Any(k => k.Contains("/" + screen.Close + "#", StringComparison.Ordinal)), $"{name} shows no {screen.Close}");
         Assert.True(wrong.Count == 0, $"{name}:\n  " + string.Join("\n  ", wrong));
+    }
+
+    // ---- What the settling buttons give ----------------------------------------------------------------
+
+    /// <summary>
+    /// The deliver button with every good in stock: the goods leave the warehouse once and the money the board
+    /// shows arrives once, however quickly the button is tapped again while the board goes.
+    /// </summary>
+    [Fact]
+    public void A_stocked_order_pays_what_its_board_shows_once()
+    {
+        var screen = Screens.Single(s => s.Name == "order-board-stocked");
+        using var host = ButtonSweep.Open(screen);
+        var board = Play.First<DialogDonHang>();
+        Assert.True(board.checkHoanThanh, "the board offers the delivery");
+        var pays = int.Parse(board.txtMoney!.text, CultureInfo.InvariantCulture);
+        var lines = board.buildingID!.arrND.Select(l => (l.name, l.mAmount)).ToList();
+        var stock = lines.ToDictionary(l => l.name, l => Play.Player.mmmProductSaveGet(l.name));
+        var usd = Play.Player.mmmItemGetAmount(Items.Usd);
+
+        host.Play(TapTwice("btnGiaoHang"), Play.Seconds(4f));
+
+        Assert.True(usd + pays == Play.Player.mmmItemGetAmount(Items.Usd), $"the board shows {pays}; {usd} became {Play.Player.mmmItemGetAmount(Items.Usd)}");
+        Assert.All(lines, l => Assert.Equal(stock[l.name] - l.mAmount, Play.Player.mmmProductSaveGet(l.name)));
+        Assert.False(board.gameObject.activeSelf, "the board closed");
+    }
+
+    /// <summary>
+    /// The garage's request delivered from stock takes the goods once; five minutes on, its part is collected
+    /// into the warehouse once and a new request comes up.
+    /// </summary>
+    [Fact]
+    public void A_garage_delivery_takes_its_goods_once_and_its_part_is_collected_once()
+    {
+        var screen = Screens.Single(s => s.Name == "garage-stocked");
+        using var host = ButtonSweep.Open(screen);
+        var garage = (NhaGara)Scenarios.Current!.Building!;
+        var (wants, amount) = (garage.buildingID.nameNlieu, garage.buildingID.slNieu);
+        var had = Play.Player.mmmProductSaveGet(wants);
+
+        host.Play(TapTwice("btnGiaoHangGara"), Play.Seconds(ButtonSweep.Settle));
+        Assert.Equal(had - amount, Play.Player.mmmProductSaveGet(wants));
+        Assert.True(GarageIcon(garage, NhaGara.IconTimer).activeInHierarchy, "the garage counts its five minutes");
+
+        host.Play(Play.Away(GaraRules.WaitSeconds + 1), Play.Until(() => GarageIcon(garage, NhaGara.IconPhanThuong).activeInHierarchy, "the part to collect"));
+        var part = garage.buildingID.namePhanThuong;
+        var parts = Play.Player.mmmProductSaveGet(part);
+        host.Play(Play.Tap(Spot.Of(GarageIcon(garage, NhaGara.IconPhanThuong))), Play.Seconds(2f));
+        Assert.Equal(parts + 1, Play.Player.mmmProductSaveGet(part));
+        Assert.True(GarageIcon(garage, NhaGara.IconYeuCau).activeInHierarchy, "a new request shows");
+    }
+
+    /// <summary>The upgrade confirmed without its materials: the rows show what is short, the notice says so, and the warehouse stays as it was.</summary>
+    [Fact]
+    public void An_upgrade_short_of_its_materials_names_the_shortfall_and_changes_nothing()
+    {
+        var screen = Screens.Single(s => s.Name == "warehouse-upgrade-short");
+        using var host = ButtonSweep.Open(screen);
+        var capacity = Play.Player.slkhomax;
+        var rows = Enumerable.Range(0, 3).Select(i => Play.Find("material" + i).GetComponentInChildren<Label>()!).ToList();
+        Assert.All(rows, r => Assert.Equal(("0/1", DialogNhaKho.Red), (r.text, r.color)));
+
+        host.Play(Play.Tap("btnNangCap"), Play.Frames(2));
+
+        Assert.Contains(ThongBaoController.TextOf(LoaiKey.thieuNlieu, 0), GameObject.Find(ThongBaoController.OverlayName)?.GetComponentsInChildren<Label>().Select(l => l.text) ?? []);
+        Assert.Equal(capacity, Play.Player.slkhomax);
+        Assert.All(GameData.Catalog!.town.arrMaterialKho, m => Assert.Equal(0, Play.Player.mmmProductSaveGet(m)));
     }
 
     // ---- Helpers ----------------------------------------------------------------------------------------
@@ -239,7 +315,7 @@ public sealed class EveryButtonTests
                 wrong.Add($"{key} fired through '{GameHost.PathOf(cover)}', which covers it");
             }
         }
-        if (screen.Close != null)
+        if (screen.Close != null || screen.LeftByBack)
         {
             host.Play(Play.Seconds(ButtonSweep.Settle));
             var closed = WhenClosed(screen, "back key", wrong);
@@ -269,6 +345,18 @@ public sealed class EveryButtonTests
                 wrong.Add($"closed with the {way}, {why}");
             }
         };
+    }
+
+    /// <summary>
+    /// The record members a second tap changes beyond what one tap did, or null: a button that closes its
+    /// screen must not act twice on a quick double tap (pay, take goods or spend coins again).
+    /// </summary>
+    private static string? ActsTwice(PlayerScreen screen, string key)
+    {
+        var once = ButtonSweep.RecordAfter(screen, key, again: false);
+        var twice = ButtonSweep.RecordAfter(screen, key, again: true);
+        var differ = once.Keys.Union(twice.Keys).Where(k => once.GetValueOrDefault(k) != twice.GetValueOrDefault(k)).ToList();
+        return differ.Count == 0 ? null : string.Join(", ", differ.Select(k => $"{k} ({once.GetValueOrDefault(k)} -> {twice.GetValueOrDefault(k)})"));
     }
 
     private static (bool LooksOff, string Why)? InertReason(string screen, string button) =>
@@ -364,6 +452,74 @@ public sealed class EveryButtonTests
         yield return Play.Tap("ndb0i0");
         yield return Play.Until(() => DialogTimeCay.instance is { gameObject.activeInHierarchy: true }, "the crop's time bubble");
         yield return Play.Frames(2);
+    }
+
+    /// <summary>The warehouse's upgrade panel once the town has none of the upgrade materials left.</summary>
+    private static IEnumerator WarehouseUpgradeShort()
+    {
+        yield return Town();
+        foreach (var material in GameData.Catalog!.town.arrMaterialKho)
+        {
+            Play.Player.mmmProductSaveAdd(material, -Play.Player.mmmProductSaveGet(material));
+        }
+        yield return Scenario("warehouse");
+        yield return Play.Tap("btnUpgrade");
+        yield return Play.Seconds(0.6f);
+    }
+
+    /// <summary>The first house's order board opened again once the warehouse holds every good the order wants.</summary>
+    private static IEnumerator OrderInStock()
+    {
+        yield return Scenario("order-board");
+        var house = (NhaDan)Scenarios.Current!.Building!;
+        yield return Reopened<DialogDonHang>(house.buildingID.arrND.Select(l => (l.name, l.mAmount)), Play.SpotOf(house));
+    }
+
+    /// <summary>The garage's request opened again once the warehouse holds what it wants.</summary>
+    private static IEnumerator GarageInStock()
+    {
+        yield return Scenario("garage");
+        var garage = (NhaGara)Scenarios.Current!.Building!;
+        yield return Reopened<DialogGara>([(garage.buildingID.nameNlieu, garage.buildingID.slNieu)], Spot.Of(GarageIcon(garage, NhaGara.IconYeuCau)));
+    }
+
+    /// <summary>The town once the garage's request was delivered and its five minutes are over: the part waits to be collected.</summary>
+    private static IEnumerator GaragePartReady()
+    {
+        yield return GarageInStock();
+        yield return Play.Tap("btnGiaoHangGara");
+        yield return Play.DialogGone<DialogGara>();
+        yield return Play.Away(GaraRules.WaitSeconds + 1);
+        var garage = (NhaGara)Scenarios.Current!.Building!;
+        yield return Play.Until(() => GarageIcon(garage, NhaGara.IconPhanThuong).activeInHierarchy, "the garage's part to collect");
+        yield return Play.Frames(2);
+    }
+
+    /// <summary>A quick double tap on the button: the second lands where it was two frames later, while its dialog goes.</summary>
+    private static IEnumerator TapTwice(string button)
+    {
+        var at = Spot.Screen(Engine.Host.TryScreenPointOf(Play.Find(button), out var point, out var why) ? point : throw new PlayException("tap " + button, why));
+        yield return Play.Tap(at);
+        yield return Play.Frames(2);
+        yield return Play.Tap(at);
+    }
+
+    private static GameObject GarageIcon(NhaGara garage, int icon) => garage.Part(NhaGara.PartBadge)!.GetChild(icon);
+
+    /// <summary>
+    /// Gives the warehouse what it lacks of the goods (as a harvest would), closes the dialog and opens it again
+    /// where the player tapped it first, so it is filled from the new stock.
+    /// </summary>
+    private static IEnumerator Reopened<T>(IEnumerable<(string Name, int Amount)> goods, Spot opener) where T : TavoDialog
+    {
+        foreach (var (name, amount) in goods)
+        {
+            Play.Player.mmmProductSaveAdd(name, Math.Max(0, amount - Play.Player.mmmProductSaveGet(name)));
+        }
+        yield return Play.Tap("btnClose");
+        yield return Play.DialogGone<T>();
+        yield return Play.Tap(opener);
+        yield return Play.DialogUp<T>();
     }
 
     /// <summary>The online gift at level 3, left long enough to be ready.</summary>
