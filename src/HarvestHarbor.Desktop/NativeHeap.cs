@@ -18,23 +18,29 @@ internal static partial class NativeHeap
     // glibc's mallopt parameter for that size.
     private const int MmapThreshold = -3;
 
-    /// <summary>Fixes the size from which the C heap maps blocks of their own; call once, first thing.</summary>
-    public static void ReturnLargeBlocks()
+    /// <summary>
+    /// Fixes the size from which the C heap maps blocks of their own; call once, first thing. True when the
+    /// C library took it.
+    /// </summary>
+    public static bool ReturnLargeBlocks()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return false;
         }
         try
         {
-            MallOpt(MmapThreshold, OwnMappingFrom);
+            return MallOpt(MmapThreshold, OwnMappingFrom) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not glibc: its heap has its own ways.
+            return false;
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
+    // The C library by its full file name: "libc" alone finds the linker script libc.so (not a library), so the
+    // call failed on every start and the size stayed glibc's own.
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
 }

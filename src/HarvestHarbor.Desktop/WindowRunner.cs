@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
+using System.Runtime.ExceptionServices;
 using HarvestHarbor.Desktop.Audio;
 using HarvestHarbor.Desktop.Rendering;
 using HarvestHarbor.Desktop.Text;
@@ -22,23 +23,48 @@ internal static class WindowRunner
 
     public static int Run(AppOptions options, DesktopLog log)
     {
-        // Nothing is collected until the first frame is out: the start allocates a few tens of megabytes on
-        // several threads, and each collection would stop the window's thread too.
-        HoldCollections();
-        // Content, sounds and the store load while the window and its fonts start up, and the game is made from
-        // them there too: none of it needs the window. The audio, which does, joins the game after the first frame.
-        var preparing = DesktopApp.PrepareServices(options);
-        var making = preparing.ContinueWith(prepared => MakeGame(options, log, prepared.GetAwaiter().GetResult()), TaskScheduler.Default);
-        // The fonts' glyphs render on another worker; the window's thread only uploads the atlases.
-        var contentDir = ContentPaths.FindContentDir();
-        var fontsPreparing = Task.Run(() => FontTextDrawer.Prepare(contentDir));
-        // So are the picture manifest and the loading scene's large pictures: the window's thread only uploads
-        // them, and does so while the game is still being made. What the manifest says before the game's log
-        // exists waits for it.
+        // The workers are started from a thread of their own, so the window's thread goes straight to opening
+        // the window: starting the thread pool and the first tasks costs the window's thread about ten
+        // milliseconds otherwise. The window's thread takes what they made once the window is open.
         var picturesLog = new HeldLog();
-        var firstPictures = Task.Run(() => (
-            Manifest: SpriteManifest.ForContent(contentDir, picturesLog),
-            Images: TextureCache.Decode(UI.LoadingScene.FirstPictures.Select(name => Path.Combine(contentDir, "sprites", name + ".png")))));
+        Task<GameServices.Prepared> preparing = null!;
+        Task<GameHost> making = null!;
+        Task<FontTextDrawer.Prepared> fontsPreparing = null!;
+        Task<(SpriteManifest Manifest, Dictionary<string, Raylib_cs.Image> Images)> firstPictures = null!;
+        ExceptionDispatchInfo? starterFailed = null;
+        var starter = new Thread(() =>
+        {
+            try
+            {
+                StartClock.Read();
+                // Nothing is collected until the first frame is out: the start allocates a few tens of megabytes on
+                // several threads, and each collection would stop the window's thread too.
+                HoldCollections();
+                // Content, sounds and the store load while the window and its fonts start up, and the game is made
+                // from them there too: none of it needs the window. The audio, which does, joins the game after the
+                // first frame.
+                preparing = DesktopApp.PrepareServices(options);
+                making = preparing.ContinueWith(prepared => MakeGame(options, log, prepared.GetAwaiter().GetResult()), TaskScheduler.Default);
+                // The fonts' glyphs render on another worker; the window's thread only uploads the atlases.
+                var contentDir = ContentPaths.FindContentDir();
+                fontsPreparing = Task.Run(() => FontTextDrawer.Prepare(contentDir));
+                // So are the picture manifest and the loading scene's large pictures: the window's thread only
+                // uploads them, and does so while the game is still being made. What the manifest says before the
+                // game's log exists waits for it.
+                firstPictures = Task.Run(() => (
+                    Manifest: SpriteManifest.ForContent(contentDir, picturesLog),
+                    Images: TextureCache.Decode(UI.LoadingScene.FirstPictures.Select(name => Path.Combine(contentDir, "sprites", name + ".png")))));
+            }
+            catch (Exception e)
+            {
+                starterFailed = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        {
+            Name = "Start-up",
+            IsBackground = true,
+        };
+        starter.Start();
         // Always-run keeps the loop going while minimised, so the game hears "paused" and "resumed".
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa)
@@ -47,6 +73,7 @@ internal static class WindowRunner
         }
         if (!RunnerSteps.OpenWindow(options.Width, options.Height, DesktopApp.Title, flags))
         {
+            starter.Join();
             return 1;
         }
         // Vsync is only a hint: where the driver ignores it, the cap keeps the loop from spinning. A screenshot
@@ -70,6 +97,8 @@ internal static class WindowRunner
         FontTextDrawer? text = null;
         try
         {
+            starter.Join();
+            starterFailed?.Throw();
             log.Write(LogKind.Debug, $"Window open {SinceStart():0} ms after the process started");
             var (manifest, images) = firstPictures.GetAwaiter().GetResult();
             textures = new TextureCache(manifest, picturesLog);
@@ -310,5 +339,5 @@ internal static class WindowRunner
         return 0;
     }
 
-    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    private static double SinceStart() => StartClock.SinceStart;
 }

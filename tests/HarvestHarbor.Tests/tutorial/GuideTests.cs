@@ -167,10 +167,10 @@ public class GuideTests
     public void A_page_opened_by_mistake_closes_back_to_the_shop_where_the_hand_shows_the_page_again()
     {
         using var host = TestHost.Town();
-        host.Play(Play.FollowGuide(TutorialSteps.BuyPlot));
-        // Before the page lights its entry, the player picks the community page instead.
+        host.Play(Play.FollowGuide(TutorialSteps.ChooseSpecialPage), Play.DialogUp<DialogShop>());
+        // While the hand shows the special page, the player picks the community page instead.
         host.Play(Play.Tap(ShopTemplates.TabName(1)), Play.DialogUp<ShopNhaCongDong>(), Play.Back(), Play.DialogUp<DialogShop>(), Play.GuideShows());
-        Assert.Equal(TutorialSteps.BuyPlot, GameData.mPlayer!.HuongDan);
+        Assert.Equal(TutorialSteps.ChooseSpecialPage, GameData.mPlayer!.HuongDan);
         Assert.Same(host.Scenes.FindFirst<DialogShop>()!.mGoShopDacBiet, HandTarget);
         host.Play(Play.FollowGuide(TutorialSteps.TapEmptyPlot));
     }

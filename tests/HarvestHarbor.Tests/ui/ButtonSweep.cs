@@ -21,8 +21,8 @@ public sealed record PlayerScreen(string Name, Func<GameHost> Start, Func<IEnume
     public override string ToString() => Name;
 }
 
-/// <summary>One button of a screen as a tap on it came out.</summary>
-public sealed record ButtonOutcome(string Key, bool Fired, IReadOnlyList<string> Changes, IReadOnlyList<string> Errors, bool LookedOff)
+/// <summary>One button of a screen as a tap on it came out; <see cref="Left"/>: the tap closed the screen.</summary>
+public sealed record ButtonOutcome(string Key, bool Fired, IReadOnlyList<string> Changes, IReadOnlyList<string> Errors, bool LookedOff, bool Left)
 {
     public bool Noticed => Changes.Count > 0;
 }
@@ -115,18 +115,44 @@ public static class ButtonSweep
         try
         {
             var lookedOff = looksOff?.Invoke(button) ?? false;
+            var panel = (screen.Panel ?? screen.Root)();
             var after = look?.Invoke();
             var before = Snapshot();
             host.Play(Play.Tap(Spot.Of(button)), Play.Seconds(Settle));
             var changes = Diff(before, Snapshot()).Where(k => !noise.Contains(k)).ToList();
             after?.Invoke();
-            return new ButtonOutcome(key, fired() > 0, changes, errors, lookedOff);
+            return new ButtonOutcome(key, fired() > 0, changes, errors, lookedOff, panel is { activeInHierarchy: false });
         }
         finally
         {
             Engine.LogWatcher = watcher;
         }
     }
+
+    /// <summary>
+    /// What a player could not tell apart from one tap: the button tapped, then (with <paramref name="again"/>)
+    /// tapped once more where it was two frames later, while what it closes is still going. Hands back the
+    /// record's members once the rewards it set flying have landed, on a fresh copy of the screen.
+    /// </summary>
+    public static Dictionary<string, string> RecordAfter(PlayerScreen screen, string key, bool again)
+    {
+        using var host = Open(screen);
+        var button = Find(screen, key) ?? throw new InvalidOperationException($"{screen.Name}: the fresh copy has no button {key}");
+        if (!host.TryScreenPointOf(button, out var point, out var why))
+        {
+            throw new InvalidOperationException($"{screen.Name}: {key} cannot be tapped: {why}");
+        }
+        host.Play(Play.Tap(Spot.Screen(point)), Play.Frames(2));
+        if (again)
+        {
+            host.Play(Play.Tap(Spot.Screen(point)));
+        }
+        host.Play(Play.Seconds(RewardsLand));
+        return RecordMembers(GameData.mPlayer is { } p ? RecordJson.Serialize(p) : "").Members;
+    }
+
+    /// <summary>Long enough for flying money, experience and goods to reach the HUD and be counted.</summary>
+    private const float RewardsLand = 3f;
 
     /// <summary>Counts from now on how often the button's action runs (the action itself still runs).</summary>
     public static Func<int> Count(GameObject button)

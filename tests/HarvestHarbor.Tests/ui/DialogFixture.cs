@@ -74,7 +74,9 @@ public sealed class DialogFixture : IDisposable
     {
         var btn = dialog.gameObject.FindDeep(button);
         Assert.True(btn != null, $"{dialog.gameObject.name} has no {button}");
-        Engine.Host.Play(Play.Tap(Spot.Of(btn!)));
+        // Where the button is drawn, even while its dialog goes and no longer takes taps, as a player taps there.
+        Assert.True(Engine.Host.TryScreenPointOf(btn!, out var point, out var why, mustReach: false), why);
+        Engine.Host.Play(Play.Tap(Spot.Screen(point)));
     }
 
     public void Dispose() => Host.Dispose();

@@ -188,6 +188,10 @@ public sealed class EveryButtonTests
             }
             else if (o.Noticed)
             {
+                if (o.Left && ActsTwice(screen, key) is { } twice)
+                {
+                    wrong.Add($"{key} tapped again while the screen goes changes {twice} once more");
+                }
                 continue;
             }
             else if (inert == null)
@@ -222,7 +226,7 @@ public sealed class EveryButtonTests
         var stock = lines.ToDictionary(l => l.name, l => Play.Player.mmmProductSaveGet(l.name));
         var usd = Play.Player.mmmItemGetAmount(Items.Usd);
 
-        host.Play(Play.Tap("btnGiaoHang"), Play.Frames(2), Play.Tap(Spot.Of(Play.Find("btnGiaoHang"))), Play.Seconds(4f));
+        host.Play(TapTwice("btnGiaoHang"), Play.Seconds(4f));
 
         Assert.True(usd + pays == Play.Player.mmmItemGetAmount(Items.Usd), $"the board shows {pays}; {usd} became {Play.Player.mmmItemGetAmount(Items.Usd)}");
         Assert.All(lines, l => Assert.Equal(stock[l.name] - l.mAmount, Play.Player.mmmProductSaveGet(l.name)));
@@ -242,7 +246,7 @@ public sealed class EveryButtonTests
         var (wants, amount) = (garage.buildingID.nameNlieu, garage.buildingID.slNieu);
         var had = Play.Player.mmmProductSaveGet(wants);
 
-        host.Play(Play.Tap("btnGiaoHangGara"), Play.Frames(2), Play.Tap(Spot.Of(Play.Find("btnGiaoHangGara"))), Play.Seconds(ButtonSweep.Settle));
+        host.Play(TapTwice("btnGiaoHangGara"), Play.Seconds(ButtonSweep.Settle));
         Assert.Equal(had - amount, Play.Player.mmmProductSaveGet(wants));
         Assert.True(GarageIcon(garage, NhaGara.IconTimer).activeInHierarchy, "the garage counts its five minutes");
 
@@ -341,6 +345,18 @@ public sealed class EveryButtonTests
                 wrong.Add($"closed with the {way}, {why}");
             }
         };
+    }
+
+    /// <summary>
+    /// The record members a second tap changes beyond what one tap did, or null: a button that closes its
+    /// screen must not act twice on a quick double tap (pay, take goods or spend coins again).
+    /// </summary>
+    private static string? ActsTwice(PlayerScreen screen, string key)
+    {
+        var once = ButtonSweep.RecordAfter(screen, key, again: false);
+        var twice = ButtonSweep.RecordAfter(screen, key, again: true);
+        var differ = once.Keys.Union(twice.Keys).Where(k => once.GetValueOrDefault(k) != twice.GetValueOrDefault(k)).ToList();
+        return differ.Count == 0 ? null : string.Join(", ", differ.Select(k => $"{k} ({once.GetValueOrDefault(k)} -> {twice.GetValueOrDefault(k)})"));
     }
 
     private static (bool LooksOff, string Why)? InertReason(string screen, string button) =>
@@ -477,6 +493,15 @@ public sealed class EveryButtonTests
         var garage = (NhaGara)Scenarios.Current!.Building!;
         yield return Play.Until(() => GarageIcon(garage, NhaGara.IconPhanThuong).activeInHierarchy, "the garage's part to collect");
         yield return Play.Frames(2);
+    }
+
+    /// <summary>A quick double tap on the button: the second lands where it was two frames later, while its dialog goes.</summary>
+    private static IEnumerator TapTwice(string button)
+    {
+        var at = Spot.Screen(Engine.Host.TryScreenPointOf(Play.Find(button), out var point, out var why) ? point : throw new PlayException("tap " + button, why));
+        yield return Play.Tap(at);
+        yield return Play.Frames(2);
+        yield return Play.Tap(at);
     }
 
     private static GameObject GarageIcon(NhaGara garage, int icon) => garage.Part(NhaGara.PartBadge)!.GetChild(icon);

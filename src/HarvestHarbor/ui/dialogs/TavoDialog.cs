@@ -45,6 +45,7 @@ public class TavoDialog : Component
     protected sealed override void OnEnable()
     {
         _shownCount++;
+        PanelTakesTaps(true);
         mmmEnableVirtual();
         StopDialogRoutines();
         mRoutineShow = StartRoutine(ShowRoutine());
@@ -118,6 +119,7 @@ public class TavoDialog : Component
         StopDialogRoutines();
         isBusy = false;
         isHidden = false;
+        PanelTakesTaps(true);
         mRoutineShow = StartRoutine(ShowRoutine());
         mAniDialog?.mmmShowAni();
     }
@@ -137,9 +139,24 @@ public class TavoDialog : Component
     private IEnumerator HiddenRoutine()
     {
         isBusy = true;
+        PanelTakesTaps(false);
         mAniDialog?.mmmHidden();
         yield return Wait.Seconds(AnimationSeconds);
         mmmDialogHiddenNow();
+    }
+
+    /// <summary>
+    /// While the dialog goes, its panel lets taps fall through to the backdrop: a quick second tap on the
+    /// button that settled something (paid, took goods, spent coins) must not settle it again.
+    /// </summary>
+    private void PanelTakesTaps(bool takes)
+    {
+        if (mAniDialog == null)
+        {
+            return;
+        }
+        var group = mAniDialog.GetComponent<CanvasGroup>() ?? mAniDialog.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = takes;
     }
 
     private void ClearFromStack()
