@@ -539,7 +539,8 @@ internal static class TownDrawBench
                     {
                         plain++;
                         _plain.Add(calls.Count);
-                        Part(calls, Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle(), -box.X / 2f, -box.Y / 2f, box.X / 2f, box.Y / 2f, p, false, false, tint, Skip);
+                        var (white, patch) = renderer.Textures.MapWhite;
+                        Part(calls, white, patch, -box.X / 2f, -box.Y / 2f, box.X / 2f, box.Y / 2f, p, false, false, tint, Skip);
                     }
                     continue;
                 }

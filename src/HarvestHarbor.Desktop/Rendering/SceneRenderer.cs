@@ -269,7 +269,8 @@ public sealed partial class SceneRenderer : IDisposable
             var p = Place(world, map);
             if (sr.size is { } box && p.Sx > 0f && p.Sy > 0f)
             {
-                DrawPart(White, WhiteRect, -box.X / 2f, -box.Y / 2f, box.X / 2f, box.Y / 2f, p, world, map, false, false, tint);
+                var (white, patch) = _textures.MapWhite;
+                DrawPart(white, patch, -box.X / 2f, -box.Y / 2f, box.X / 2f, box.Y / 2f, p, world, map, false, false, tint);
             }
             return;
         }

@@ -36,6 +36,7 @@ public sealed class TextureCache : IDisposable
     private readonly List<Page> _pages = new();
     private readonly List<Texture2D> _own = new();
     private uint[] _padded = [];
+    private (Texture2D, Rectangle)? _mapWhite;
     private readonly Dictionary<string, RlImage> _decoded = new(StringComparer.Ordinal);
 
     public TextureCache(SpriteManifest manifest, ILog log, bool packed = true)
@@ -54,6 +55,42 @@ public sealed class TextureCache : IDisposable
     }
 
     public SpriteManifest Manifest => _manifest;
+
+    /// <summary>
+    /// A white patch of a map page, for plain rectangles drawn among the map's pictures: from raylib's shapes
+    /// texture (on the interface's page) each would switch textures there and back. Unpacked, the shapes texture.
+    /// </summary>
+    public (Texture2D Texture, Rectangle Source) MapWhite
+    {
+        get
+        {
+            if (!_packed)
+            {
+                return (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+            }
+            if (_mapWhite is not { } white)
+            {
+                Page? page = null;
+                var spot = default(Rectangle);
+                foreach (var p in _pages)
+                {
+                    if (p.Group == Group.Map && p.TryPlace(3, 3, out spot))
+                    {
+                        page = p;
+                        break;
+                    }
+                }
+                if (page == null)
+                {
+                    page = NewPage(Group.Map);
+                    spot = page.Place(3, 3);
+                }
+                FillWhite(page.Texture, spot);
+                _mapWhite = white = (page.Texture, new Rectangle(spot.X + 1f, spot.Y + 1f, 1f, 1f));
+            }
+            return white;
+        }
+    }
 
     /// <summary>
     /// Reads and decodes PNG files without a window (raylib's image loading needs none), so it can run on a
@@ -339,6 +376,7 @@ public sealed class TextureCache : IDisposable
         _pages.Clear();
         _own.Clear();
         _padded = [];
+        _mapWhite = null;
         _loaded.Clear();
         _loadedForInterface.Clear();
     }
