@@ -237,12 +237,14 @@ public sealed class DrawLists
         {
             return;
         }
-        var components = obj.Components;
+        // Only the object's canvases, baked ground and cull groups decide how it is walked; the object keeps
+        // those apart, so the walk does not look through every component of every object each frame.
+        var marks = obj.WalkMarks;
         CullGroup? group = null;
         BakedGround? ground = null;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < marks.Length; i++)
         {
-            switch (components[i])
+            switch (marks[i])
             {
                 case Canvas canvas:
                     // A canvas is drawn in screen space; nothing under it is part of the world.
@@ -272,6 +274,7 @@ public sealed class DrawLists
             _boxOpen = true;
             return;
         }
+        var components = obj.Components;
         if (group == null)
         {
             VisitContents(obj, components, world, depth);

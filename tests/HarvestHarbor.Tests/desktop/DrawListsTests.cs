@@ -100,9 +100,13 @@ public sealed class DrawListsTests : IDisposable
         Sprite("under_hidden", parent: hiddenParent);
         hiddenParent.SetActive(false);
         var canvas = new GameObject("canvas");
-        canvas.AddComponent<Canvas>();
+        var ui = canvas.AddComponent<Canvas>();
         Sprite("under_canvas", parent: canvas);
         Assert.Equal(["shown"], WorldOrder());
+
+        // Taking the canvas off puts what was under it back in the world.
+        GameObject.Destroy(ui);
+        Assert.Equal(["shown", "under_canvas"], WorldOrder());
     }
 
     [Fact]

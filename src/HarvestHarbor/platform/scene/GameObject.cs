@@ -10,6 +10,10 @@ public sealed class GameObject
 {
     private readonly List<GameObject> _children = new();
     private readonly List<Component> _components = new();
+
+    // The components that change how the renderer walks this object (canvases, baked ground, cull groups), in
+    // component order: most objects have none, so the walk need not look through every component every frame.
+    private Component[] _walkMarks = Array.Empty<Component>();
     private GameObject? _parent;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
@@ -61,6 +65,9 @@ public sealed class GameObject
     public GameObject GetChild(int index) => _children[index];
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>This object's canvases, baked ground and cull groups, in component order.</summary>
+    internal ReadOnlySpan<Component> WalkMarks => _walkMarks;
 
     public bool activeSelf => _activeSelf;
 
@@ -292,10 +299,35 @@ public sealed class GameObject
         }
         c.gameObject = this;
         _components.Add(c);
+        if (IsWalkMark(c))
+        {
+            RefreshWalkMarks();
+        }
         c.OnAttached();
     }
 
-    internal void DetachComponent(Component c) => _components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        if (_components.Remove(c) && IsWalkMark(c))
+        {
+            RefreshWalkMarks();
+        }
+    }
+
+    private static bool IsWalkMark(Component c) => c is Canvas or BakedGround or CullGroup;
+
+    private void RefreshWalkMarks()
+    {
+        var marks = new List<Component>(1);
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (IsWalkMark(_components[i]))
+            {
+                marks.Add(_components[i]);
+            }
+        }
+        _walkMarks = marks.ToArray();
+    }
 
     public T? GetComponent<T>() where T : class
     {
