@@ -262,44 +262,25 @@ public sealed class DialogBanHang : TavoDialog
 
     // ---- Dragging a good ---------------------------------------------------------------------
 
+    private CarriedGood<ItemGioHang>? _carried;
+
+    private CarriedGood<ItemGioHang> Carried => _carried ??= new CarriedGood<ItemGioHang>(token, SlotAt);
+
     internal void BeginDrag(BaseProduct product, Vector2 screen)
     {
-        if (token == null || mPanelSL is { activeSelf: true })
+        if (mPanelSL is { activeSelf: true })
         {
             return;
         }
-        token.sprite = product.iconOpen;
-        token.gameObject.SetActive(true);
-        MoveToken(screen);
-        carried = product;
+        Carried.Begin(product, screen);
     }
 
-    internal BaseProduct? carried;
-    private ItemGioHang? _over;
-
-    internal void DragTo(Vector2 screen)
-    {
-        if (carried == null)
-        {
-            return;
-        }
-        MoveToken(screen);
-        var over = SlotAt(screen);
-        if (over == _over)
-        {
-            return;
-        }
-        _over?.TokenLeave();
-        _over = over;
-        _over?.TokenEnter(carried);
-    }
+    internal void DragTo(Vector2 screen) => Carried.MoveTo(screen);
 
     /// <summary>The good is let go: over an empty unlocked slot it opens the panel; anywhere else nothing happens.</summary>
     internal void Drop(Vector2 screen)
     {
-        var product = carried;
-        var slot = SlotAt(screen);
-        EndDrag();
+        var (product, slot) = Carried.Release(screen);
         if (product == null || slot?.storeDataItem is not { } record || !slot.isEmpty)
         {
             return;
@@ -311,13 +292,7 @@ public sealed class DialogBanHang : TavoDialog
         setThongTinDialogSL(slot, record);
     }
 
-    private void EndDrag()
-    {
-        _over?.TokenLeave();
-        _over = null;
-        carried = null;
-        token?.gameObject.SetActive(false);
-    }
+    private void EndDrag() => Carried.End();
 
     private ItemGioHang? SlotAt(Vector2 screen)
     {
@@ -330,8 +305,6 @@ public sealed class DialogBanHang : TavoDialog
         }
         return null;
     }
-
-    private void MoveToken(Vector2 screen) => token?.rectTransform?.MoveToScreenPoint(screen);
 
     // ---- Template ------------------------------------------------------------------------
 
@@ -385,11 +358,7 @@ public sealed class DialogBanHang : TavoDialog
         s.SetActive(false);
 
         // The carried good follows the finger above everything in the dialog.
-        var token = UiKit.Image(d.gameObject, "ItemHangHoaKeo", null, Vector2.Zero, new Vector2(100, 100));
-        token.raycastTarget = false;
-        token.preserveAspect = true;
-        token.gameObject.SetActive(false);
-        d.token = token;
+        d.token = CarriedGood<ItemGioHang>.MakeToken(d.gameObject, "ItemHangHoaKeo");
         return d.gameObject;
     }
 

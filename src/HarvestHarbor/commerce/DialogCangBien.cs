@@ -27,8 +27,6 @@ public sealed class DialogCangBien : TavoDialog
     public Image? token;
     public SPThuyenInfo? info;
 
-    internal BaseProduct? carried;
-    private ItemThungHang? _over;
 
     protected override void Awake()
     {
@@ -123,54 +121,31 @@ public sealed class DialogCangBien : TavoDialog
 
     // ---- Dragging a good ---------------------------------------------------------------------
 
+    private CarriedGood<ItemThungHang>? _carried;
+
+    private CarriedGood<ItemThungHang> Carried => _carried ??= new CarriedGood<ItemThungHang>(token, CrateAt);
+
     internal void BeginDrag(BaseProduct product, Vector2 screen)
     {
-        if (token == null)
+        if (Carried.Begin(product, screen))
         {
-            return;
+            info?.mmmHide();
         }
-        info?.mmmHide();
-        carried = product;
-        token.sprite = product.iconOpen;
-        token.gameObject.SetActive(true);
-        MoveToken(screen);
     }
 
-    internal void DragTo(Vector2 screen)
-    {
-        if (carried == null)
-        {
-            return;
-        }
-        MoveToken(screen);
-        var over = CrateAt(screen);
-        if (over == _over)
-        {
-            return;
-        }
-        _over?.TokenLeave();
-        _over = over;
-        _over?.TokenEnter(carried);
-    }
+    internal void DragTo(Vector2 screen) => Carried.MoveTo(screen);
 
+    /// <summary>The good is let go: over an idle crate its boat is paid for and sails; anywhere else nothing happens.</summary>
     internal void Drop(Vector2 screen)
     {
-        var product = carried;
-        var crate = CrateAt(screen);
-        EndDrag();
+        var (product, crate) = Carried.Release(screen);
         if (product != null && crate != null)
         {
             crate.DiMuaHang(product);
         }
     }
 
-    private void EndDrag()
-    {
-        _over?.TokenLeave();
-        _over = null;
-        carried = null;
-        token?.gameObject.SetActive(false);
-    }
+    private void EndDrag() => Carried.End();
 
     private ItemThungHang? CrateAt(Vector2 screen)
     {
@@ -183,8 +158,6 @@ public sealed class DialogCangBien : TavoDialog
         }
         return null;
     }
-
-    private void MoveToken(Vector2 screen) => token?.rectTransform?.MoveToScreenPoint(screen);
 
     // ---- Template ------------------------------------------------------------------------
 
@@ -237,11 +210,7 @@ public sealed class DialogCangBien : TavoDialog
         info.gameObject.SetActive(false);
         d.info = si;
 
-        var token = UiKit.Image(d.gameObject, "VpThuyenKeo", null, Vector2.Zero, new Vector2(100, 100));
-        token.raycastTarget = false;
-        token.preserveAspect = true;
-        token.gameObject.SetActive(false);
-        d.token = token;
+        d.token = CarriedGood<ItemThungHang>.MakeToken(d.gameObject, "VpThuyenKeo");
         return d.gameObject;
     }
 

@@ -11,7 +11,7 @@ namespace HarvestHarbor.Commerce;
 /// waiting to be collected. Its look is always rebuilt from its record and the clock, so a sale that finished
 /// while the dialog was closed, or the game was off, shows as sold.
 /// </summary>
-public sealed class ItemGioHang : Component
+public sealed class ItemGioHang : Component, IGoodTarget
 {
     public int idgiohang;
     public bool checkmokhoa;
@@ -141,7 +141,7 @@ public sealed class ItemGioHang : Component
     }
 
     /// <summary>A carried good over this empty slot: its picture shows where it would go.</summary>
-    internal void TokenEnter(BaseProduct product)
+    public void TokenEnter(BaseProduct product)
     {
         if (!isEmpty)
         {
@@ -168,7 +168,7 @@ public sealed class ItemGioHang : Component
         Show(empty: false, sale: true, sold: false);
     }
 
-    internal void TokenLeave()
+    public void TokenLeave()
     {
         checkDangKeo = false;
         if (isEmpty)

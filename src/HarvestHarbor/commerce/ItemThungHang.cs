@@ -13,7 +13,7 @@ namespace HarvestHarbor.Commerce;
 /// one that can be bought), idle and open for a good, closed with the time left while the boat is out, and
 /// closed with the good once the boat is back, when a tap unloads it into the warehouse.
 /// </summary>
-public sealed class ItemThungHang : Component
+public sealed class ItemThungHang : Component, IGoodTarget
 {
     public const string thungMo = "crates/crate_open";
     public const string thungDong = "crates/crate";
@@ -151,7 +151,7 @@ public sealed class ItemThungHang : Component
         Refresh();
     }
 
-    internal void TokenEnter(BaseProduct product)
+    public void TokenEnter(BaseProduct product)
     {
         if (!isIdle)
         {
@@ -161,7 +161,7 @@ public sealed class ItemThungHang : Component
         Open(product);
     }
 
-    internal void TokenLeave()
+    public void TokenLeave()
     {
         checkDangKeo = false;
         if (isIdle)
