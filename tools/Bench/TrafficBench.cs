@@ -10,7 +10,9 @@ namespace HarvestHarbor.Bench;
 /// The headless frame of a town with 400 player road cells and 60 cars driving them, as the real game opens it
 /// from the store: every land plot open, the designer roads as well, the idle motion on. The town is run a
 /// minute and a half to settle, then a minute of frames is timed one by one with the bytes each allocates. Shown twice: with no bought building, so the frame is the roads', cars' and motion's
-/// own; and in the grown town of 300 bought buildings. BENCH_ALLOCS=1 lists the frames that allocate.
+/// own; and in the grown town of 300 bought buildings. Every frame must allocate nothing but the one that
+/// autosaves (every 30 s it writes the whole record, which is reported on its own). BENCH_ALLOCS=1 lists the
+/// frames that allocate.
 /// </summary>
 internal static class TrafficBench
 {
@@ -54,8 +56,11 @@ internal static class TrafficBench
         const int frames = 3600;
         var times = new List<double>(frames);
         var allocs = new long[frames];
+        var saved = new bool[frames];
         var steps = 0;
         var gc0 = GC.CollectionCount(0);
+        // A frame that autosaved logs the save line: the log's line count changes and its newest line is that one.
+        var logged = host.Log.Lines.Count;
         for (var i = 0; i < frames; i++)
         {
             var positions = i % 600 == 0 ? m.arrXe.Select(c => (c.x, c.y)).ToList() : null;
@@ -64,6 +69,8 @@ internal static class TrafficBench
             host.Step(GameHost.FixedFrame);
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            saved[i] = host.Log.Lines.Count != logged && host.Log.Lines[^1].Text == GameData.SavedLine;
+            logged = host.Log.Lines.Count;
             if (positions != null)
             {
                 steps += m.arrXe.Select(c => (c.x, c.y)).Count(p => !positions.Contains(p));
@@ -72,13 +79,17 @@ internal static class TrafficBench
         var median = Program.Median(times.ToList());
         var mean = times.Average();
         var total = allocs.Sum();
-        var allocating = allocs.Count(a => a > 0);
-        var worst = Array.IndexOf(allocs, allocs.Max());
+        var saves = saved.Count(x => x);
+        var saveBytes = allocs.Where((_, i) => saved[i]).Sum();
+        var playFrames = allocs.Where((_, i) => !saved[i]).ToArray();
+        var allocating = playFrames.Count(a => a > 0);
+        var worst = Array.IndexOf(allocs, allocs.Where((_, i) => !saved[i]).DefaultIfEmpty(0).Max());
         Console.WriteLine($"{spec.Name}: {roads} road pieces ({drawn} drawn by the player), {cars} cars, {life?.Motions.Count ?? 0} idle motions ({playing} in view)");
         Console.WriteLine($"  headless frame (host Step, {frames} frames = one minute of play; target < {FrameTarget} ms): " +
             $"median {Program.Ms(median)} ms, mean {Program.Ms(mean)} ms, p95 {Program.Ms(Program.Percentile(times.ToList(), 0.95))} ms, slowest {Program.Ms(times.Max())} ms  {TownLoadBench.Verdict(median, FrameTarget)}");
-        Console.WriteLine($"  allocated: {total} bytes in all, {allocating} of {frames} frames allocate anything" +
-            (allocating > 0 ? $" (the most: {allocs[worst]} bytes in frame {worst})" : "") + $"; {GC.CollectionCount(0) - gc0} gen-0 collections; cars still driving: {m.arrXe.Count}");
+        Console.WriteLine($"  allocated: {allocating} of {playFrames.Length} frames of play allocate anything" +
+            (allocating > 0 ? $" (the most: {allocs[worst]} bytes in frame {worst})" : "") + $"  {(allocating == 0 ? "[meets target]" : "[MISSES target]")} (target: none); " +
+            $"{saves} autosave frames wrote the record: {saveBytes} bytes; {total} bytes in all; {GC.CollectionCount(0) - gc0} gen-0 collections; cars still driving: {m.arrXe.Count}");
         Console.WriteLine($"  {host.LiveComponentCount} updating components, {host.RoutineRunner.Count} routines, {host.Tweens.ActiveCount} tweens");
         if (Environment.GetEnvironmentVariable("BENCH_ALLOCS") == "1")
         {
@@ -90,6 +101,6 @@ internal static class TrafficBench
             Console.Error.WriteLine($"  {errors} errors logged");
             return 1;
         }
-        return 0;
+        return allocating == 0 && median < FrameTarget ? 0 : 1;
     }
 }

@@ -91,7 +91,7 @@ public sealed class ItemHangXeTai : Component
         {
             if (mTextTime != null)
             {
-                mTextTime.text = Countdown.TimeText(Countdown.SecondsLeft(xeTaiOrder.mTimeEnd, Now));
+                Countdown.ShowTimeText(mTextTime, Countdown.SecondsLeft(xeTaiOrder.mTimeEnd, Now));
             }
             if (mTextCoin != null)
             {

@@ -134,7 +134,7 @@ public sealed class ItemThungHang : Component, IGoodTarget
         {
             if (txtTime != null)
             {
-                txtTime.text = Countdown.TimeText(Countdown.SecondsLeft(mShipData.mTimeEnd, Now));
+                Countdown.ShowTimeText(txtTime, Countdown.SecondsLeft(mShipData.mTimeEnd, Now));
             }
             return;
         }

@@ -222,14 +222,8 @@ public sealed class NhaGara : GridObject, INhaGara
     private void WriteTime()
     {
         var s = Countdown.SecondsLeft(buildingID.timeSx, Now);
-        if (txtTime != null)
-        {
-            txtTime.text = Countdown.TimeText(s);
-        }
-        if (txtCoin != null)
-        {
-            txtCoin.text = DialogXeTaiBanHang.Num(Countdown.FinishPrice(s));
-        }
+        Countdown.ShowTimeText(txtTime, s);
+        txtCoin?.SetText(Countdown.FinishPrice(s));
     }
 
     /// <summary>Collects the vehicle good into the warehouse (it waits when the warehouse is full) and draws a new request.</summary>

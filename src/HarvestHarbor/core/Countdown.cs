@@ -1,4 +1,5 @@
 using System.Globalization;
+using HarvestHarbor.Platform;
 
 namespace HarvestHarbor.Core;
 
@@ -31,8 +32,34 @@ public static class Countdown
     /// <summary>The countdown as the panels show it: 299 seconds read "4m 59s".</summary>
     public static string TimeText(int secondsLeft)
     {
+        Span<char> text = stackalloc char[TimeTextMax];
+        return new string(text[..WriteTimeText(text, secondsLeft)]);
+    }
+
+    /// <summary>Shows the countdown text on a label without making a string each second.</summary>
+    public static void ShowTimeText(Label? label, int secondsLeft)
+    {
+        if (label != null)
+        {
+            Span<char> text = stackalloc char[TimeTextMax];
+            label.SetText(text[..WriteTimeText(text, secondsLeft)]);
+        }
+    }
+
+    // "35791394m 7s" is the longest: int.MaxValue seconds.
+    private const int TimeTextMax = 16;
+
+    private static int WriteTimeText(Span<char> into, int secondsLeft)
+    {
         var s = Math.Max(0, secondsLeft);
-        return (s / 60).ToString(CultureInfo.InvariantCulture) + "m " + (s % 60).ToString(CultureInfo.InvariantCulture) + "s";
+        var inv = CultureInfo.InvariantCulture;
+        (s / 60).TryFormat(into, out var n, default, inv);
+        into[n++] = 'm';
+        into[n++] = ' ';
+        (s % 60).TryFormat(into[n..], out var m, default, inv);
+        n += m;
+        into[n++] = 's';
+        return n;
     }
 
     /// <summary>The share of the job already done, for a progress fill; a total of 0 shows full.</summary>

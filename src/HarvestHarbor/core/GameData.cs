@@ -414,6 +414,9 @@ public sealed class GameData : Component
         }
     }
 
+    /// <summary>The log line of a save that reached the store.</summary>
+    public const string SavedLine = "GameData mmmSave ";
+
     /// <summary>Writes the side record, "mus" and the record in one transaction: all of it or none.</summary>
     public void mmmSave()
     {
@@ -436,7 +439,7 @@ public sealed class GameData : Component
             store.SetString("mus", userId);
             store.SetString(userId, record);
             store.Flush();
-            Debug.Log("GameData mmmSave ");
+            Debug.Log(SavedLine);
             _toldSaveFailed = false;
         }
         catch (Exception e)

@@ -43,7 +43,18 @@ public class ShipData
     public int mmmSLThuyen() => arrShipData.Count(s => !s.isLock);
 
     /// <summary>True when an unlocked boat waits for the player: idle, or back with its cargo.</summary>
-    public bool isNotice(double now) => arrShipData.Any(s => !s.isLock && !(s.mTimeEnd > now));
+    public bool isNotice(double now)
+    {
+        // Asked every few seconds by the HUD badge: a plain loop, no closure.
+        foreach (var s in arrShipData)
+        {
+            if (!s.isLock && !(s.mTimeEnd > now))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public void mmmLoadBegin()
     {

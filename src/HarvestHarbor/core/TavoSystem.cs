@@ -245,20 +245,56 @@ public sealed class TavoSystem : Component
     /// <summary>Countdown text: mm:ss, hh:mm:ss, or dd:hh:mm:ss when there are days.</summary>
     public static string mmmTimeDisplay(TimeSpan span)
     {
-        var inv = CultureInfo.InvariantCulture;
-        if (span.Days > 0)
-        {
-            return string.Format(inv, "{0:D2}:{1:D2}:{2:D2}:{3:D2}", span.Days, span.Hours, span.Minutes, span.Seconds);
-        }
-        if (span.Hours <= 0)
-        {
-            return string.Format(inv, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
-        }
-        return string.Format(inv, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+        Span<char> text = stackalloc char[TimeDisplayMax];
+        return new string(text[..WriteTimeDisplay(text, span)]);
     }
 
     /// <summary>Countdown text to an end time on the game clock.</summary>
     public static string mmmTimeDisplay(double endTime) => mmmTimeDisplay(SpanOfSeconds(endTime - mTimeSystem));
+
+    /// <summary>Shows the countdown text on a label without making a string each second.</summary>
+    public static void mmmTimeDisplay(Label? label, TimeSpan span)
+    {
+        if (label != null)
+        {
+            Span<char> text = stackalloc char[TimeDisplayMax];
+            label.SetText(text[..WriteTimeDisplay(text, span)]);
+        }
+    }
+
+    /// <summary>Shows the countdown to an end time on the game clock on a label, without making a string each second.</summary>
+    public static void mmmTimeDisplay(Label? label, double endTime) => mmmTimeDisplay(label, SpanOfSeconds(endTime - mTimeSystem));
+
+    // "-10675199:-02:-48:-05" is the longest a TimeSpan gives.
+    private const int TimeDisplayMax = 32;
+
+    private static int WriteTimeDisplay(Span<char> into, TimeSpan span)
+    {
+        var n = 0;
+        if (span.Days > 0)
+        {
+            Part(into, ref n, span.Days, colon: false);
+            Part(into, ref n, span.Hours, colon: true);
+        }
+        else if (span.Hours > 0)
+        {
+            Part(into, ref n, span.Hours, colon: false);
+        }
+        Part(into, ref n, span.Minutes, colon: n > 0);
+        Part(into, ref n, span.Seconds, colon: true);
+        return n;
+    }
+
+    // A two-digit (at least) part, after a colon unless it comes first.
+    private static void Part(Span<char> into, ref int n, int value, bool colon)
+    {
+        if (colon)
+        {
+            into[n++] = ':';
+        }
+        value.TryFormat(into[n..], out var written, "D2", CultureInfo.InvariantCulture);
+        n += written;
+    }
 
     // Just inside what a TimeSpan holds, so the conversion below can never overflow.
     private static readonly double MaxSpanSeconds = TimeSpan.MaxValue.TotalSeconds - 1;

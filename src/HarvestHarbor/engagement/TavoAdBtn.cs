@@ -34,7 +34,7 @@ public sealed class TavoAdBtn : Component
         mRegionAdView?.SetActive(!cooling);
         if (cooling && mTextTime != null)
         {
-            mTextTime.text = TavoSystem.mmmTimeDisplay(TimeSpan.FromSeconds(left));
+            TavoSystem.mmmTimeDisplay(mTextTime, TimeSpan.FromSeconds(left));
         }
         if (!cooling && mTextAdViewCount != null)
         {

@@ -158,7 +158,7 @@ public sealed class UIOnlineButton : Component
         mGo_RegionTime?.SetActive(!ready);
         if (!ready && mTextTime != null)
         {
-            mTextTime.text = TavoSystem.mmmTimeDisplay(p.mOnlineGift.mTimeEnd);
+            TavoSystem.mmmTimeDisplay(mTextTime, p.mOnlineGift.mTimeEnd);
         }
     }
 

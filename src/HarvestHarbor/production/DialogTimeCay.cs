@@ -89,11 +89,11 @@ public sealed class DialogTimeCay : Component
     {
         if (txtTime != null)
         {
-            txtTime.text = Countdown.TimeText(time);
+            Countdown.ShowTimeText(txtTime, time);
         }
         if (txtCoin != null)
         {
-            txtCoin.text = Countdown.FinishPrice(time).ToString(CultureInfo.InvariantCulture);
+            txtCoin.SetText(Countdown.FinishPrice(time));
         }
         if (fill != null)
         {

@@ -318,11 +318,11 @@ public sealed class VatNuoi : Component, IVatNuoi
         }
         if (txtTime != null)
         {
-            txtTime.text = TavoSystem.mmmTimeDisplay(s.mTimeEnd);
+            TavoSystem.mmmTimeDisplay(txtTime, s.mTimeEnd);
         }
         if (txtCoin != null)
         {
-            txtCoin.text = Countdown.FinishPrice(s.mTimeEnd, Clock).ToString(CultureInfo.InvariantCulture);
+            txtCoin.SetText(Countdown.FinishPrice(s.mTimeEnd, Clock));
         }
     }
 

@@ -101,11 +101,11 @@ public sealed class ItemSanXuat : Component
         mCoin = Countdown.FinishPrice(left);
         if (mTextTime != null)
         {
-            mTextTime.text = TavoSystem.mmmTimeDisplay(slot.mTimeEnd);
+            TavoSystem.mmmTimeDisplay(mTextTime, slot.mTimeEnd);
         }
         if (mTextSkipCoin != null)
         {
-            mTextSkipCoin.text = mCoin.ToString(CultureInfo.InvariantCulture);
+            mTextSkipCoin.SetText(mCoin);
         }
     }
 

@@ -122,8 +122,8 @@ public partial class GridObject
             }
             yield return tick;
             var s = Countdown.SecondsLeft(buildingID.mTimeXayDung, Clock);
-            SetPanelText(PanelTime, Countdown.TimeText(s));
-            SetPanelText(PanelPrice, Countdown.FinishPrice(s).ToString(CultureInfo.InvariantCulture));
+            Countdown.ShowTimeText(PanelLabel(PanelTime), s);
+            PanelLabel(PanelPrice)?.SetText(Countdown.FinishPrice(s));
             if (PanelFill() is { } fill)
             {
                 fill.fillAmount = Countdown.Progress(s, buildingID.mTimeTotal);
@@ -235,11 +235,13 @@ public partial class GridObject
 
     private void SetPanelText(int index, string text)
     {
-        if (PanelChild(index)?.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+        if (PanelLabel(index) is { } label)
         {
             label.text = text;
         }
     }
+
+    private Label? PanelLabel(int index) => PanelChild(index)?.GetComponentInChildren<Label>(includeInactive: true);
 
     /// <summary>The filled image of the panel's progress bar.</summary>
     public Image? PanelFill()

@@ -15,8 +15,14 @@ public class ClockAndEventTests
     [InlineData(86400, "01:00:00:00")]
     [InlineData(90061, "01:01:01:01")]
     [InlineData(-75, "-01:-15")]
-    public void Countdown_texts(int seconds, string expected) =>
+    [InlineData(int.MaxValue, "24855:03:14:07")]
+    public void Countdown_texts(int seconds, string expected)
+    {
         Assert.Equal(expected, TavoSystem.mmmTimeDisplay(TimeSpan.FromSeconds(seconds)));
+        var label = new Label();
+        TavoSystem.mmmTimeDisplay(label, TimeSpan.FromSeconds(seconds));
+        Assert.Equal(expected, label.text);
+    }
 
     [Fact]
     public void Unix_times_of_ten_digits_are_seconds_and_of_thirteen_are_milliseconds()

@@ -1,4 +1,5 @@
 using HarvestHarbor.Core;
+using HarvestHarbor.Platform;
 
 namespace HarvestHarbor.Tests.Core;
 
@@ -19,6 +20,9 @@ public class CountdownTests
         var s = Countdown.SecondsLeft(end, clock);
         Assert.Equal((left, coins, text), (s, Countdown.FinishPrice(s), Countdown.TimeText(s)));
         Assert.Equal(coins, Countdown.FinishPrice(end, clock));
+        var label = new Label();
+        Countdown.ShowTimeText(label, s);
+        Assert.Equal(text, label.text);
     }
 
     [Theory]

@@ -137,7 +137,8 @@ public sealed class FrameAnimator : Component
     /// <summary>Rules checked in order: when the bool parameter has the value, go to the state.</summary>
     public readonly List<(string Parameter, bool Value, string State)> transitions = new();
 
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // Room for a couple of parameters from the start, so the first SetBool in play adds no storage.
+    private readonly Dictionary<string, bool> _bools = new(2, StringComparer.Ordinal);
     private float _clock;
 
     public string? CurrentState { get; private set; }

@@ -270,7 +270,17 @@ public sealed partial class GameHost : IDisposable
 
     internal void ScheduleInvoke(Component target, string method, float delay) => _invokes.Add((target, method, Time.Time + delay));
 
-    internal void CancelInvokes(Component target) => _invokes.RemoveAll(i => ReferenceEquals(i.Target, target));
+    // Every destroyed component comes through here, so it is a plain loop: no closure made per call.
+    internal void CancelInvokes(Component target)
+    {
+        for (var i = _invokes.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_invokes[i].Target, target))
+            {
+                _invokes.RemoveAt(i);
+            }
+        }
+    }
 
     /// <summary>Number of components receiving updates (for benchmarks and tests).</summary>
     public int LiveComponentCount => _live.Count - _nullSlots;

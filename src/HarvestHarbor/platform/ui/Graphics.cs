@@ -63,7 +63,57 @@ public enum VerticalAlign
 /// <summary>A text label: size, colour, outline and shadow, aligned in its rectangle.</summary>
 public sealed class Label : Graphic
 {
-    public string text = "";
+    private string _text = "";
+
+    // Characters set by SetText and not yet made into a string; -1 when _text is what the label shows.
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount = -1;
+
+    /// <summary>The text shown. Characters given to <see cref="SetText(ReadOnlySpan{char})"/> become a string here, once, when first read.</summary>
+    public string text
+    {
+        get
+        {
+            if (_charCount >= 0)
+            {
+                _text = new string(_chars, 0, _charCount);
+                _charCount = -1;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _charCount = -1;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters without making a string: a countdown changing every second costs nothing
+    /// until something reads <see cref="text"/> (the renderer, once per change), and the same text again costs nothing at all.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        var shown = _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+        if (shown.SequenceEqual(chars))
+        {
+            return;
+        }
+        if (_chars.Length < chars.Length)
+        {
+            _chars = new char[Math.Max(chars.Length, 16)];
+        }
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+    }
+
+    /// <summary>Shows a whole number in invariant digits (as <see cref="SetText(ReadOnlySpan{char})"/>, without a new string).</summary>
+    public void SetText(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..n]);
+    }
     public float fontSize = 28f;
     public TextAlign alignment = TextAlign.Center;
     public VerticalAlign verticalAlignment = VerticalAlign.Middle;
