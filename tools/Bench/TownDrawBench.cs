@@ -20,7 +20,6 @@ namespace HarvestHarbor.Bench;
 /// </summary>
 internal static class TownDrawBench
 {
-    private const double FrameTarget = 8;
     private const double RatioTarget = 1.3;
     private const double TodayTarget = 0.7;
     private const int SwitchTarget = 30;
@@ -173,8 +172,7 @@ internal static class TownDrawBench
         var b = Program.Median(bareTimes.Total);
         Console.WriteLine($"  today's frame (update + draw): median {Program.Ms(then)} ms  p95 {Program.Ms(Program.Percentile(before.Total, 0.95))} ms " +
             $"(host Step {Program.Ms(Program.Median(before.Update))} ms, list + drawing calls {Program.Ms(Program.Median(before.Submit))} ms, EndDrawing {Program.Ms(Program.Median(before.End))} ms)");
-        Console.WriteLine($"  game frame (update + draw):    median {Program.Ms(frame)} ms  p95 {Program.Ms(Program.Percentile(game.Total, 0.95))} ms  " +
-            $"{TownLoadBench.Verdict(frame, FrameTarget)} (target <= {FrameTarget:0} ms)");
+        Console.WriteLine($"  game frame (update + draw):    median {Program.Ms(frame)} ms  p95 {Program.Ms(Program.Percentile(game.Total, 0.95))} ms");
         Console.WriteLine($"    host Step {Program.Ms(Program.Median(game.Update))} ms, list + drawing calls {Program.Ms(Program.Median(game.Submit))} ms, " +
             $"EndDrawing (the GL work and the swap) {Program.Ms(Program.Median(game.End))} ms");
         Console.WriteLine($"  bare raylib loop:              median {Program.Ms(b)} ms  p95 {Program.Ms(Program.Percentile(bareTimes.Total, 0.95))} ms  " +

@@ -16,7 +16,9 @@ public sealed unsafe class DefaultFontTextDrawer : ITextDrawer
 
     private static float Snap(float fontSize) => MathF.Max(1f, MathF.Round(fontSize));
 
-    public Vector2 Measure(string text, float fontSize)
+    public Vector2 Measure(string text, float fontSize) => Measure(text.AsSpan(), fontSize);
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
         var size = Snap(fontSize);
         fixed (byte* p = Encode(text))
@@ -27,7 +29,10 @@ public sealed unsafe class DefaultFontTextDrawer : ITextDrawer
 
     public float LineHeight(float fontSize) => Snap(fontSize) * 1.25f;
 
-    public void Draw(string text, Vector2 position, float fontSize, RlColor colour, RlColor outline, float outlineWidth)
+    public void Draw(string text, Vector2 position, float fontSize, RlColor colour, RlColor outline, float outlineWidth) =>
+        Draw(text.AsSpan(), position, fontSize, colour, outline, outlineWidth);
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float fontSize, RlColor colour, RlColor outline, float outlineWidth)
     {
         var size = Snap(fontSize);
         var spacing = size / BaseSize;
@@ -55,7 +60,7 @@ public sealed unsafe class DefaultFontTextDrawer : ITextDrawer
     }
 
     /// <summary>The text as NUL-terminated UTF-8 in a buffer reused from call to call.</summary>
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed)

@@ -742,7 +742,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>A label's lines at one font size and box, kept until the text, the size or the box changes.</summary>
     private sealed class TextLayout
     {
-        public string? Text;
+        public int Version = -1;
         public float FontPx;
         public float BoxWidth;
         public float BoxHeight;
@@ -754,12 +754,20 @@ public sealed partial class SceneRenderer : IDisposable
         public float DrawPx;
         public readonly List<string> Lines = new(2);
         public readonly List<float> Widths = new(2);
+
+        /// <summary>
+        /// A single line that fits, kept as characters (a countdown changing every second): laid out and drawn
+        /// without a string. Empty when the text is in <see cref="Lines"/>.
+        /// </summary>
+        public char[] Chars = new char[16];
+        public int CharCount = -1;
+
+        public ReadOnlySpan<char> Line => Chars.AsSpan(0, CharCount);
     }
 
     private void DrawLabel(Label label, in UiItem item, in ScreenMap map)
     {
-        var text = label.text;
-        if (string.IsNullOrEmpty(text))
+        if (label.TextChars.IsEmpty)
         {
             return;
         }
@@ -775,10 +783,11 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
         var box = DrawLists.ScreenBounds(m, item.Local, map.Scale, (int)map.Offset.Y);
-        var layout = LayoutOf(label, text, px, box.width, box.height);
+        var layout = LayoutOf(label, px, box.width, box.height);
         px = layout.DrawPx;
         var lineHeight = Text.LineHeight(px);
-        var block = (layout.Lines.Count - 1) * lineHeight + px;
+        var lines = layout.CharCount >= 0 ? 1 : layout.Lines.Count;
+        var block = (lines - 1) * lineHeight + px;
         var y = label.verticalAlignment switch
         {
             VerticalAlign.Top => box.y,
@@ -786,10 +795,10 @@ public sealed partial class SceneRenderer : IDisposable
             _ => box.y + (box.height - block) / 2f,
         };
         var outline = ToRl(label.outlineColor, item.Alpha);
-        var outlineWidth = label.outlineWidth * map.Scale;
+        var outlineWidth = outline.A > 0 ? label.outlineWidth * map.Scale : 0f;
         var shadow = ToRl(label.shadowColor, item.Alpha);
         var shadowOffset = new Vector2(label.shadowOffset.X, -label.shadowOffset.Y) * map.Scale;
-        for (var i = 0; i < layout.Lines.Count; i++)
+        for (var i = 0; i < lines; i++)
         {
             var w = layout.Widths[i];
             var x = label.alignment switch
@@ -799,15 +808,24 @@ public sealed partial class SceneRenderer : IDisposable
                 _ => box.x + (box.width - w) / 2f,
             };
             var at = new Vector2(x, y + i * lineHeight);
+            if (layout.CharCount >= 0)
+            {
+                if (shadow.A > 0)
+                {
+                    Text.Draw(layout.Line, at + shadowOffset, px, shadow, shadow, outlineWidth);
+                }
+                Text.Draw(layout.Line, at, px, colour, outline, outlineWidth);
+                continue;
+            }
             if (shadow.A > 0)
             {
-                Text.Draw(layout.Lines[i], at + shadowOffset, px, shadow, shadow, outline.A > 0 ? outlineWidth : 0f);
+                Text.Draw(layout.Lines[i], at + shadowOffset, px, shadow, shadow, outlineWidth);
             }
-            Text.Draw(layout.Lines[i], at, px, colour, outline, outline.A > 0 ? outlineWidth : 0f);
+            Text.Draw(layout.Lines[i], at, px, colour, outline, outlineWidth);
         }
     }
 
-    private TextLayout LayoutOf(Label label, string text, float px, float width, float height)
+    private TextLayout LayoutOf(Label label, float px, float width, float height)
     {
         if (!_layouts.TryGetValue(label, out var layout))
         {
@@ -816,26 +834,56 @@ public sealed partial class SceneRenderer : IDisposable
         }
         // The box only matters to wrapped or shrinking text.
         var boxed = label.wrap || label.shrinkToFit;
-        if (ReferenceEquals(layout.Text, text) && layout.FontPx == px && layout.Wrap == label.wrap && layout.Shrink == label.shrinkToFit
+        if (layout.Version == label.TextVersion && layout.FontPx == px && layout.Wrap == label.wrap && layout.Shrink == label.shrinkToFit
             && (!boxed || (layout.BoxWidth == width && layout.BoxHeight == height)) && ReferenceEquals(layout.Drawer, Text))
         {
             return layout;
         }
-        Relayout(layout, text, px, label.wrap, label.shrinkToFit, width, height, Text);
+        layout.Version = label.TextVersion;
+        layout.FontPx = px;
+        layout.Wrap = label.wrap;
+        layout.Shrink = label.shrinkToFit;
+        layout.BoxWidth = width;
+        layout.BoxHeight = height;
+        layout.Drawer = Text;
+        layout.Widths.Clear();
+        layout.Lines.Clear();
+        if (!TryOneLine(layout, label.TextChars, px, width))
+        {
+            Relayout(layout, label.text, px, label.wrap, label.shrinkToFit, width, height, Text);
+        }
         return layout;
+    }
+
+    // One line that needs no breaking and no shrinking is measured and kept as characters: a text that changes
+    // every second is laid out without making a string. Anything else goes the way of the lines.
+    private static bool TryOneLine(TextLayout layout, ReadOnlySpan<char> chars, float px, float width)
+    {
+        layout.CharCount = -1;
+        var line = chars.TrimEnd('\r');
+        if (layout.Wrap || chars.Contains('\n'))
+        {
+            return false;
+        }
+        var w = line.IsEmpty ? 0f : layout.Drawer!.Measure(line, px).X;
+        if (layout.Shrink && w > width + TextFit.Slack)
+        {
+            return false;
+        }
+        if (layout.Chars.Length < line.Length)
+        {
+            layout.Chars = new char[Math.Max(line.Length, layout.Chars.Length * 2)];
+        }
+        line.CopyTo(layout.Chars);
+        layout.CharCount = line.Length;
+        layout.DrawPx = px;
+        layout.Widths.Add(w);
+        return true;
     }
 
     // Kept apart from LayoutOf: the measuring closure would otherwise be allocated on every call, laid out or not.
     private static void Relayout(TextLayout layout, string text, float px, bool wrap, bool shrink, float width, float height, ITextDrawer drawer)
     {
-        layout.Text = text;
-        layout.FontPx = px;
-        layout.Wrap = wrap;
-        layout.Shrink = shrink;
-        layout.BoxWidth = width;
-        layout.BoxHeight = height;
-        layout.Drawer = drawer;
-        layout.Widths.Clear();
         layout.DrawPx = TextFit.Layout(text, px, width, height, wrap, shrink, (s, size) => drawer.Measure(s, size).X, drawer.LineHeight(px) / px, layout.Lines);
         foreach (var line in layout.Lines)
         {

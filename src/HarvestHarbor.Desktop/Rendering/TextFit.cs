@@ -11,7 +11,7 @@ public static class TextFit
     public const float MinScale = 0.5f;
 
     // Half a pixel of slack: rounding in the measure must not shrink text that fits.
-    private const float Slack = 0.5f;
+    internal const float Slack = 0.5f;
 
     /// <summary>
     /// Breaks <paramref name="text"/> into <paramref name="lines"/> at the size it is drawn at and returns that size:

@@ -172,14 +172,20 @@ public sealed class FontService : IDisposable
     public Font Get(int pixelSize) => Pick(pixelSize).Font;
 
     /// <summary>Size of <paramref name="text"/> drawn at <paramref name="pixelSize"/>; lines split at '\n'.</summary>
-    public Vector2 Measure(string text, float pixelSize, float spacing = 0)
+    public Vector2 Measure(string text, float pixelSize, float spacing = 0) =>
+        string.IsNullOrEmpty(text) ? Vector2.Zero : MeasureNfc(Normalize(text), pixelSize, spacing);
+
+    /// <summary>As <see cref="Measure(string, float, float)"/>, for characters not held in a string: no string is made.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, float spacing = 0) =>
+        text.IsEmpty ? Vector2.Zero : MeasureNfc(Nfc(text, ref _measureBuffer), pixelSize, spacing);
+
+    private Vector2 MeasureNfc(ReadOnlySpan<char> text, float pixelSize, float spacing)
     {
-        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
         SizedFont f = Pick((int)MathF.Ceiling(pixelSize));
         float scale = pixelSize / f.PixelSize;
         float widest = 0, width = 0;
         int lines = 1, inLine = 0;
-        foreach (Rune r in Normalize(text).EnumerateRunes())
+        foreach (Rune r in text.EnumerateRunes())
         {
             if (r.Value == '\n')
             {
@@ -197,11 +203,15 @@ public sealed class FontService : IDisposable
     }
 
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
-    public void Draw(string text, Vector2 position, float pixelSize, Color color, float spacing = 0)
+    public void Draw(string text, Vector2 position, float pixelSize, Color color, float spacing = 0) =>
+        Draw(text.AsSpan(), position, pixelSize, color, spacing);
+
+    /// <summary>As <see cref="Draw(string, Vector2, float, Color, float)"/>, for characters not held in a string.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color, float spacing = 0)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         BeginText();
-        DrawRun(Pick((int)MathF.Ceiling(pixelSize)), Normalize(text), position, pixelSize, color, spacing);
+        DrawRun(Pick((int)MathF.Ceiling(pixelSize)), Nfc(text, ref _drawBuffer), position, pixelSize, color, spacing);
         EndText();
     }
 
@@ -220,11 +230,16 @@ public sealed class FontService : IDisposable
     /// directions by <paramref name="outlineWidth"/> pixels, then the fill on top.
     /// </summary>
     public void DrawOutlined(string text, Vector2 position, float pixelSize, Color fill, Color outline,
+        float outlineWidth = 2f, float spacing = 0) =>
+        DrawOutlined(text.AsSpan(), position, pixelSize, fill, outline, outlineWidth, spacing);
+
+    /// <summary>As the outlined draw of a string, for characters not held in a string.</summary>
+    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color fill, Color outline,
         float outlineWidth = 2f, float spacing = 0)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         SizedFont f = Pick((int)MathF.Ceiling(pixelSize));
-        string s = Normalize(text);
+        ReadOnlySpan<char> s = Nfc(text, ref _drawBuffer);
         float d = outlineWidth * 0.7071f;
         ReadOnlySpan<Vector2> offsets =
         [
@@ -266,6 +281,22 @@ public sealed class FontService : IDisposable
     public static string Normalize(string text) =>
         text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
 
+    // Text drawn every frame goes through these buffers instead of new strings: one for measuring, one for drawing.
+    private char[] _measureBuffer = new char[64];
+    private char[] _drawBuffer = new char[64];
+
+    /// <summary>The characters in NFC: themselves when they already are, else normalised into <paramref name="buffer"/> (grown as needed).</summary>
+    private static ReadOnlySpan<char> Nfc(ReadOnlySpan<char> text, ref char[] buffer)
+    {
+        if (text.IsNormalized(NormalizationForm.FormC)) return text;
+        int written;
+        while (!text.TryNormalize(buffer, out written, NormalizationForm.FormC))
+        {
+            buffer = new char[buffer.Length * 2];
+        }
+        return buffer.AsSpan(0, written);
+    }
+
     public void Dispose()
     {
         foreach (var f in _fonts) f.Dispose();
@@ -279,7 +310,7 @@ public sealed class FontService : IDisposable
     private static float LineWidth(float advances, int glyphs, float spacing) =>
         glyphs == 0 ? 0 : advances + spacing * (glyphs - 1);
 
-    private void DrawRun(SizedFont f, string text, Vector2 position, float pixelSize, Color color, float spacing)
+    private void DrawRun(SizedFont f, ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color, float spacing)
     {
         float scale = pixelSize / f.PixelSize;
         // At the atlas's own size, whole pixels keep the glyphs sharp.

@@ -71,13 +71,13 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
         _extraPending = false;
     }
 
-    private void Notice(string text)
+    private void Notice(ReadOnlySpan<char> text)
     {
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value > ' ' && !_known.Contains(rune.Value))
             {
-                _extra.Add(text);
+                _extra.Add(new string(text));
                 _extraPending = true;
                 _known.Add(rune.Value);
                 return;
@@ -113,9 +113,18 @@ public sealed class FontTextDrawer : ITextDrawer, IDisposable
         return _fonts.Measure(text, fontSize);
     }
 
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        Notice(text);
+        return _fonts.Measure(text, fontSize);
+    }
+
     public float LineHeight(float fontSize) => fontSize * _fonts.LineSpacing;
 
-    public void Draw(string text, Vector2 position, float fontSize, RlColor colour, RlColor outline, float outlineWidth)
+    public void Draw(string text, Vector2 position, float fontSize, RlColor colour, RlColor outline, float outlineWidth) =>
+        Draw(text.AsSpan(), position, fontSize, colour, outline, outlineWidth);
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float fontSize, RlColor colour, RlColor outline, float outlineWidth)
     {
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         if (outlineWidth > 0f && outline.A > 0)

@@ -83,10 +83,20 @@ public sealed class Label : Graphic
         }
         set
         {
+            if (_charCount >= 0 || !ReferenceEquals(value, _text))
+            {
+                TextVersion++;
+            }
             _text = value;
             _charCount = -1;
         }
     }
+
+    /// <summary>The characters shown, whether set as a string or as characters; reading them makes no string.</summary>
+    public ReadOnlySpan<char> TextChars => _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>Counts the changes of the text, so a drawer can tell a new text from the one it laid out.</summary>
+    public int TextVersion { get; private set; }
 
     /// <summary>
     /// Sets the text from characters without making a string: a countdown changing every second costs nothing
@@ -105,6 +115,7 @@ public sealed class Label : Graphic
         }
         chars.CopyTo(_chars);
         _charCount = chars.Length;
+        TextVersion++;
     }
 
     /// <summary>Shows a whole number in invariant digits (as <see cref="SetText(ReadOnlySpan{char})"/>, without a new string).</summary>
