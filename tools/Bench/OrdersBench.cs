@@ -14,7 +14,7 @@ namespace HarvestHarbor.Bench;
 ///                 as after every harvest, sale or delivery; target under 0.5 ms;
 ///   settled frame: a frame of that town once it has settled, and what it allocates; target nothing. It is
 ///                 counted twice, with the cars running and with them parked, since a car picking its next cell
-///                 and the minute's autosave allocate on their own.
+///                 the autosave (every 30 s, reported apart) allocates on its own.
 /// </summary>
 internal static class OrdersBench
 {
@@ -107,25 +107,33 @@ internal static class OrdersBench
         var gc0 = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var allocating = new List<(int Frame, long Bytes)>();
+        var saves = new AutosaveWatch(host);
+        var saveBytes = 0L;
         for (var i = 0; i < frames; i++)
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             host.Step(GameHost.FixedFrame);
             frameTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            if (GC.GetAllocatedBytesForCurrentThread() - b0 is > 0 and var used)
+            var used = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (saves.Saved())
+            {
+                saveBytes += used;
+            }
+            else if (used > 0)
             {
                 allocating.Add((i, used));
             }
         }
-        var frameBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var frameBytes = (GC.GetAllocatedBytesForCurrentThread() - before - saveBytes) / (double)frames;
         if (allocating.Count > 0)
         {
             Console.WriteLine($"  frames that allocated: {allocating.Count} of {frames} (" +
                 string.Join(", ", allocating.Take(6).Select(a => $"frame {a.Frame}: {a.Bytes} B")) + ")");
         }
         Console.WriteLine($"  {title}: median {Program.Ms(Program.Median(frameTimes))} ms, p95 {Program.Ms(Program.Percentile(frameTimes, 0.95))} ms, " +
-            $"{frameBytes:0.#} bytes allocated per frame, {GC.CollectionCount(0) - gc0} gen-0 collections  {(allocating.Count == 0 ? "OK" : "OVER")} (target 0)");
+            $"{frameBytes:0.#} bytes allocated per frame, {GC.CollectionCount(0) - gc0} gen-0 collections  {(allocating.Count == 0 ? "OK" : "OVER")} (target 0)" +
+            (saveBytes > 0 ? $"; the autosave wrote the record: {saveBytes} bytes" : ""));
         return allocating.Count == 0;
     }
 

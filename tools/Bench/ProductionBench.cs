@@ -91,6 +91,8 @@ internal static class ProductionBench
         const int frames = 3600;
         var times = new List<double>(frames);
         var allocs = new long[frames];
+        var saved = new bool[frames];
+        var saves = new AutosaveWatch(host);
         for (var i = 0; i < frames; i++)
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -98,13 +100,14 @@ internal static class ProductionBench
             host.Step(GameHost.FixedFrame);
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            saved[i] = saves.Saved();
         }
-        var worst = Array.IndexOf(allocs, allocs.Max());
-        var rest = allocs.Sum() - allocs[worst];
+        var saveBytes = allocs.Where((_, i) => saved[i]).Sum();
+        var rest = allocs.Sum() - saveBytes;
         var median = Program.Median(times);
         Console.WriteLine($"Settled frame, {what} ({frames} frames = one minute): median {Program.Ms(median)} ms, p95 {Program.Ms(Program.Percentile(times, 0.95))} ms; " +
-            $"autosave frame {allocs[worst] / 1024.0:0} KiB, the other frames {rest} bytes in all ({allocs.Count(a => a > 0) - (allocs[worst] > 0 ? 1 : 0)} frames allocate)");
-        var allocating = allocs.Select((a, i) => (a, i)).Where(x => x.a > 0 && x.i != worst).Take(3).ToList();
+            $"autosave frame {saveBytes / 1024.0:0} KiB, the other frames {rest} bytes in all ({allocs.Where((a, i) => a > 0 && !saved[i]).Count()} frames allocate)");
+        var allocating = allocs.Select((a, i) => (a, i)).Where(x => x.a > 0 && !saved[x.i]).Take(3).ToList();
         foreach (var (a, i) in allocating)
         {
             Console.WriteLine($"    frame {i}: {a} bytes");

@@ -59,8 +59,7 @@ internal static class TrafficBench
         var saved = new bool[frames];
         var steps = 0;
         var gc0 = GC.CollectionCount(0);
-        // A frame that autosaved logs the save line: the log's line count changes and its newest line is that one.
-        var logged = host.Log.Lines.Count;
+        var saves = new AutosaveWatch(host);
         for (var i = 0; i < frames; i++)
         {
             var positions = i % 600 == 0 ? m.arrXe.Select(c => (c.x, c.y)).ToList() : null;
@@ -69,8 +68,7 @@ internal static class TrafficBench
             host.Step(GameHost.FixedFrame);
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
-            saved[i] = host.Log.Lines.Count != logged && host.Log.Lines[^1].Text == GameData.SavedLine;
-            logged = host.Log.Lines.Count;
+            saved[i] = saves.Saved();
             if (positions != null)
             {
                 steps += m.arrXe.Select(c => (c.x, c.y)).Count(p => !positions.Contains(p));
@@ -79,7 +77,7 @@ internal static class TrafficBench
         var median = Program.Median(times.ToList());
         var mean = times.Average();
         var total = allocs.Sum();
-        var saves = saved.Count(x => x);
+        var saveFrames = saved.Count(x => x);
         var saveBytes = allocs.Where((_, i) => saved[i]).Sum();
         var playFrames = allocs.Where((_, i) => !saved[i]).ToArray();
         var allocating = playFrames.Count(a => a > 0);
@@ -89,7 +87,7 @@ internal static class TrafficBench
             $"median {Program.Ms(median)} ms, mean {Program.Ms(mean)} ms, p95 {Program.Ms(Program.Percentile(times.ToList(), 0.95))} ms, slowest {Program.Ms(times.Max())} ms  {TownLoadBench.Verdict(median, FrameTarget)}");
         Console.WriteLine($"  allocated: {allocating} of {playFrames.Length} frames of play allocate anything" +
             (allocating > 0 ? $" (the most: {allocs[worst]} bytes in frame {worst})" : "") + $"  {(allocating == 0 ? "[meets target]" : "[MISSES target]")} (target: none); " +
-            $"{saves} autosave frames wrote the record: {saveBytes} bytes; {total} bytes in all; {GC.CollectionCount(0) - gc0} gen-0 collections; cars still driving: {m.arrXe.Count}");
+            $"{saveFrames} autosave frames wrote the record: {saveBytes} bytes; {total} bytes in all; {GC.CollectionCount(0) - gc0} gen-0 collections; cars still driving: {m.arrXe.Count}");
         Console.WriteLine($"  {host.LiveComponentCount} updating components, {host.RoutineRunner.Count} routines, {host.Tweens.ActiveCount} tweens");
         if (Environment.GetEnvironmentVariable("BENCH_ALLOCS") == "1")
         {

@@ -91,6 +91,12 @@ public sealed class DrawLists
     /// <summary>Walks a still group out of view may be skipped before it is looked into again.</summary>
     public const int RecheckWalks = 15;
 
+    /// <summary>
+    /// Walks a still group more than a view's width and height away may be skipped: its parts stay near it, so
+    /// none can reach the view sooner than the camera can bring the group near, when it is looked into at once.
+    /// </summary>
+    public const int FarRecheckWalks = 4 * RecheckWalks;
+
     private int _walk;
 
     // The phase the next group met for the first time takes, counted in walks.
@@ -280,7 +286,8 @@ public sealed class DrawLists
             VisitContents(obj, components, world, depth);
             return;
         }
-        if (group.Known && group.World == world && _walk - group.WalkedAt < RecheckWalks && !NearView(group.Min, group.Max))
+        if (group.Known && group.World == world && !NearView(group.Min, group.Max)
+            && _walk - group.WalkedAt < (FarFromView(group.Min, group.Max) ? FarRecheckWalks : RecheckWalks))
         {
             Culled++;
             AddToBox(group.Min, group.Max);
@@ -296,9 +303,12 @@ public sealed class DrawLists
         group.World = world;
         // Groups look again at different walks, so no one frame walks them all: a group met for the first time
         // takes the next phase in turn (its first look again comes that much sooner), and from then on it is
-        // looked at every RecheckWalks walks. The phase is given once; taking it off at every walk would shorten
-        // the group's own period instead, down to a walk every frame.
-        group.WalkedAt = group.WalkedAt == int.MinValue ? _walk - _phases++ % RecheckWalks : _walk;
+        // looked at every RecheckWalks walks (FarRecheckWalks far away, its phase spread over that longer period).
+        // The phase is given once; taking it off at every walk would shorten the group's own period instead, down
+        // to a walk every frame.
+        group.WalkedAt = group.WalkedAt == int.MinValue
+            ? _walk - _phases++ % (FarFromView(group.Min, group.Max) ? FarRecheckWalks : RecheckWalks)
+            : _walk;
         var (innerHas, innerOpen, innerMin, innerMax) = (_boxHas, _boxOpen, _boxMin, _boxMax);
         (_boxHas, _boxOpen, _boxMin, _boxMax) = (outerHas, outerOpen | innerOpen, outerMin, outerMax);
         if (innerHas)
@@ -399,6 +409,13 @@ public sealed class DrawLists
     }
 
     /// <summary>Whether a world box comes within <see cref="GroupMargin"/> of the view.</summary>
+    // Beyond the view grown by its own size on every side.
+    private bool FarFromView(Vector2 min, Vector2 max)
+    {
+        var size = _viewMax - _viewMin;
+        return max.X < _viewMin.X - size.X || min.X > _viewMax.X + size.X || max.Y < _viewMin.Y - size.Y || min.Y > _viewMax.Y + size.Y;
+    }
+
     private bool NearView(Vector2 min, Vector2 max) =>
         max.X >= _viewMin.X - GroupMargin && min.X <= _viewMax.X + GroupMargin && max.Y >= _viewMin.Y - GroupMargin && min.Y <= _viewMax.Y + GroupMargin;
 

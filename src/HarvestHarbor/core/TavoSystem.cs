@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using HarvestHarbor.Platform;
@@ -354,9 +355,22 @@ public sealed class TavoSystem : Component
         {
             return;
         }
-        foreach (var listener in list.ToArray())
+        // Listeners added or removed by a listener take effect from the next call. The copy is rented, not made:
+        // a stock change raises an event, and an event may raise another while this one runs.
+        var n = list.Count;
+        var snapshot = ArrayPool<Action<object?>>.Shared.Rent(n);
+        list.CopyTo(snapshot);
+        try
         {
-            listener(payload);
+            for (var k = 0; k < n; k++)
+            {
+                snapshot[k](payload);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Action<object?>>.Shared.Return(snapshot);
         }
     }
 

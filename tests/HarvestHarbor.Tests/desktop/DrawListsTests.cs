@@ -201,7 +201,8 @@ public sealed class DrawListsTests : IDisposable
             part.sprite = "pic";
             return root;
         }
-        var far = Group("far", 30f);
+        var far = Group("far", 30f);    // more than a view's size away
+        var beside = Group("beside", 15f);
         var near = Group("near", 10f); // out of view, but within the margin its parts may cross
         string[] Listed()
         {
@@ -210,14 +211,20 @@ public sealed class DrawListsTests : IDisposable
         }
 
         Assert.Empty(Listed());
-        // A part that slides into view while its group stands still shows within a few walks.
+        // A part that slides into view while its group stands still shows within a few walks: a group beside
+        // the view is looked at again sooner than one far away.
         far.GetChild(0).localPosition = new Vector3(-30f, 0f, 0f);
+        beside.GetChild(0).localPosition = new Vector3(-15f, 0f, 0f);
         near.GetChild(0).localPosition = new Vector3(-10f, 0f, 0f);
         Assert.Equal(["near part"], Listed());
         var walks = 1;
+        while (!Listed().Contains("beside part"))
+        {
+            Assert.True(++walks <= DrawLists.RecheckWalks, "the skipped group beside the view was never looked at again");
+        }
         while (!Listed().Contains("far part"))
         {
-            Assert.True(++walks <= DrawLists.RecheckWalks, "the skipped group was never looked at again");
+            Assert.True(++walks <= DrawLists.FarRecheckWalks, "the skipped group far away was never looked at again");
         }
         // A group whose object moves is looked at at once.
         far.GetChild(0).localPosition = Vector3.Zero;
@@ -229,25 +236,28 @@ public sealed class DrawListsTests : IDisposable
         Assert.Contains("far part", Listed());
     }
 
-    [Fact]
-    public void Still_groups_out_of_view_are_each_looked_at_once_every_few_walks_and_never_all_in_one_walk()
+    [Theory]
+    [InlineData(12f, 0.8f, DrawLists.RecheckWalks)]      // beside the view
+    [InlineData(40f, 1f, DrawLists.FarRecheckWalks)]     // more than a view's size away
+    public void Still_groups_out_of_view_are_each_looked_at_once_every_few_walks_and_never_all_in_one_walk(float from, float step, int period)
     {
         var lists = ListsOnScreen("""{ "w": 100, "h": 100 }""");
-        // Two pictures a group: a skipped group counts once among the culled, a walked one once for each picture.
-        for (var g = 0; g < DrawLists.RecheckWalks; g++)
+        // As many groups as walks in their period, two pictures each: a skipped group counts once among the
+        // culled, a walked one once for each picture.
+        for (var g = 0; g < period; g++)
         {
-            var root = new GameObject("group " + g) { localPosition = new Vector3(40f + g, 0f, 0f) };
+            var root = new GameObject("group " + g) { localPosition = new Vector3(from + step * g, 0f, 0f) };
             root.AddComponent<CullGroup>();
             Sprite("a", parent: root).sprite = "pic";
             Sprite("b", parent: root).sprite = "pic";
         }
         lists.Build(_host);
-        Assert.Equal(2 * DrawLists.RecheckWalks, lists.Culled);
+        Assert.Equal(2 * period, lists.Culled);
         var walked = new List<int>();
-        for (var walk = 0; walk < 2 * DrawLists.RecheckWalks; walk++)
+        for (var walk = 0; walk < 2 * period; walk++)
         {
             lists.Build(_host);
-            walked.Add(lists.Culled - DrawLists.RecheckWalks);
+            walked.Add(lists.Culled - period);
         }
         Assert.All(walked, n => Assert.Equal(1, n));
     }
