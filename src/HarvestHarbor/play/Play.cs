@@ -446,9 +446,11 @@ public static partial class Play
         yield return Until(() => building.isHoanThanhXay() && building.buildingID.mTimeXayDung <= 0, $"{building.gameObject.name} to be finished");
     }
 
-    /// <summary>The screen point of a building's tap area.</summary>
-    public static Spot SpotOf(GridObject building) =>
-        building.GetComponent<Collider2D>() is { } c ? Spot.World(c.WorldCenter) : Spot.Of(building.gameObject);
+    /// <summary>
+    /// A building's tap area. The finger waits until a tap there reaches the building, and taps a part still in
+    /// view when something passes over its middle (a car, a car's bubble), as a player would.
+    /// </summary>
+    public static Spot SpotOf(GridObject building) => Spot.Of(building.gameObject);
 
     /// <summary>Drags a building in move mode so its corner lands on the node, and checks that it stands there.</summary>
     public static IEnumerator DragBuilding(GridObject building, int x, int z, int framesPerLeg = 0)

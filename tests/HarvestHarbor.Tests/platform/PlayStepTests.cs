@@ -66,6 +66,21 @@ public class PlayStepTests
         }
     }
 
+    [Fact]
+    public void A_tap_on_a_world_object_goes_round_something_passing_over_its_middle()
+    {
+        var (f, _) = Scene();
+        using (f)
+        {
+            // A car's bubble in front of the house's middle: the finger taps the part of the house still in view.
+            f.Record(f.Sprite("bubble", Vector2.Zero, new Vector2(0.3f, 0.3f), order: 5));
+            var house = f.Host.Scenes.Find("house")!;
+            f.Host.Play(Play.Tap(Spot.Of(house)));
+            Assert.Contains("click:house", f.Events);
+            Assert.DoesNotContain("click:bubble", f.Events);
+        }
+    }
+
     private sealed class HideAfter : Component
     {
         public float Seconds;
