@@ -808,20 +808,12 @@ public sealed partial class SceneRenderer : IDisposable
                 _ => box.x + (box.width - w) / 2f,
             };
             var at = new Vector2(x, y + i * lineHeight);
-            if (layout.CharCount >= 0)
-            {
-                if (shadow.A > 0)
-                {
-                    Text.Draw(layout.Line, at + shadowOffset, px, shadow, shadow, outlineWidth);
-                }
-                Text.Draw(layout.Line, at, px, colour, outline, outlineWidth);
-                continue;
-            }
+            var line = layout.CharCount >= 0 ? layout.Line : layout.Lines[i].AsSpan();
             if (shadow.A > 0)
             {
-                Text.Draw(layout.Lines[i], at + shadowOffset, px, shadow, shadow, outlineWidth);
+                Text.Draw(line, at + shadowOffset, px, shadow, shadow, outlineWidth);
             }
-            Text.Draw(layout.Lines[i], at, px, colour, outline, outlineWidth);
+            Text.Draw(line, at, px, colour, outline, outlineWidth);
         }
     }
 

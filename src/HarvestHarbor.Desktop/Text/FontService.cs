@@ -172,15 +172,13 @@ public sealed class FontService : IDisposable
     public Font Get(int pixelSize) => Pick(pixelSize).Font;
 
     /// <summary>Size of <paramref name="text"/> drawn at <paramref name="pixelSize"/>; lines split at '\n'.</summary>
-    public Vector2 Measure(string text, float pixelSize, float spacing = 0) =>
-        string.IsNullOrEmpty(text) ? Vector2.Zero : MeasureNfc(Normalize(text), pixelSize, spacing);
+    public Vector2 Measure(string text, float pixelSize, float spacing = 0) => Measure(text.AsSpan(), pixelSize, spacing);
 
     /// <summary>As <see cref="Measure(string, float, float)"/>, for characters not held in a string: no string is made.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, float spacing = 0) =>
-        text.IsEmpty ? Vector2.Zero : MeasureNfc(Nfc(text, ref _measureBuffer), pixelSize, spacing);
-
-    private Vector2 MeasureNfc(ReadOnlySpan<char> text, float pixelSize, float spacing)
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, float spacing = 0)
     {
+        if (text.IsEmpty) return Vector2.Zero;
+        text = Nfc(text, ref _measureBuffer);
         SizedFont f = Pick((int)MathF.Ceiling(pixelSize));
         float scale = pixelSize / f.PixelSize;
         float widest = 0, width = 0;
