@@ -73,8 +73,17 @@ public partial class GridObject : IPointerDownHandler, IPointerUpHandler, IBegin
 
     private IEnumerator LongPress()
     {
-        yield return Wait.Seconds(LongPressSeconds);
-        if (Distance2D(gameObject.position, posOld) < TapDistance)
+        // Only a finger held still picks the building up: a press that turns into a pan of the map, or is
+        // lifted, ends the wait, and a dialog that came up meanwhile keeps the building where it stands.
+        for (var held = 0f; held < LongPressSeconds; held += Time.deltaTime)
+        {
+            yield return null;
+            if (Engine.Input.IsDragging || !Engine.Input.IsPointerDown)
+            {
+                yield break;
+            }
+        }
+        if (TavoDialogManager.isReadyNow() && Distance2D(gameObject.position, posOld) < TapDistance)
         {
             // Its own cells are freed before the pick-up checks the spot, so the building never blocks itself.
             // A purchase that was never confirmed holds no cells, so there is nothing to free.

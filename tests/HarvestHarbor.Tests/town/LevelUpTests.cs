@@ -253,7 +253,7 @@ public class LevelUpTests
     }
 
     [Fact]
-    public void A_level_up_that_gives_way_to_a_building_lifted_under_it_comes_back_and_pays_when_it_is_closed()
+    public void A_level_up_reached_while_a_building_is_held_or_moved_stays_to_be_closed_and_pays()
     {
         using var host = TownWithoutTutorial();
         var p = GameData.mPlayer!;
@@ -261,7 +261,7 @@ public class LevelUpTests
         host.Play(Play.Until(() => Engine.Scenes.FindFirst<RecieveCoin>() == null, "the building's experience to arrive"));
         var (coins, money, level) = (p.mmmItemGetAmount(Items.Coin), p.mmmItemGetAmount(Items.Usd), p.mmmItemGetAmount(Items.Level));
 
-        // The finger holds the house; the level is reached meanwhile and its dialog comes up; the hold lifts the house.
+        // The finger holds the house; the level is reached meanwhile and its dialog comes up: the hold lifts nothing.
         Assert.True(Play.SpotOf(house).TryLocate(true, out var at, out var why), why);
         host.Input.PointerDown(at);
         host.RunFrames(3);
@@ -270,11 +270,21 @@ public class LevelUpTests
         Assert.IsType<DialogLenLevel>(TavoDialogManager.mIns!.mDialogShowing);
         host.Play(Play.Seconds(1f));
         host.Input.PointerUp(at);
-        host.Play(Play.MoveDialogUp());
-        Assert.True(house.checkMove);
-        Assert.Equal(level + 1, p.mmmItemGetAmount(Items.Level));
+        host.Play(Play.Seconds(0.5f));
+        Assert.False(house.checkMove);
+        Assert.IsType<DialogLenLevel>(TavoDialogManager.mIns!.mDialogShowing);
+        host.Play(Play.Tap(Spot.Of(Play.First<DialogLenLevel>().gameObject.FindDeep("btnClose")!)), Play.DialogGone<DialogLenLevel>());
+        host.Play(Play.Until(() => Engine.Scenes.FindFirst<RecieveCoin>() == null, "the rewards to arrive"));
+        Assert.Equal((coins + DialogLenLevel.RewardCoin, money + DialogLenLevel.RewardUsd), (p.mmmItemGetAmount(Items.Coin), p.mmmItemGetAmount(Items.Usd)));
+        (coins, money, level) = (p.mmmItemGetAmount(Items.Coin), p.mmmItemGetAmount(Items.Usd), p.mmmItemGetAmount(Items.Level));
 
-        // The move is given up; the level-up is back to be closed, and closing it pays.
+        // The house is lifted, and the next level's experience arrives while it is moved.
+        host.Play(Play.LongPress(Play.SpotOf(house), GridObject.LongPressSeconds + 0.2f), Play.MoveDialogUp());
+        Assert.True(house.checkMove);
+        Manager.instance!.TangKinhNghiem(p.kinhnghiemmax - p.kinhnghiem);
+        host.Play(Play.Seconds(0.3f));
+
+        // The move is given up; the level-up is there to be closed, and closing it pays.
         host.Play(Play.Tap("btnNo"), Play.DialogGone<DialogMove>(), Play.DialogUp<DialogLenLevel>());
         host.Play(Play.Tap(Spot.Of(Play.First<DialogLenLevel>().gameObject.FindDeep("btnClose")!)), Play.DialogGone<DialogLenLevel>());
         host.Play(Play.Until(() => Engine.Scenes.FindFirst<RecieveCoin>() == null, "the rewards to arrive"));

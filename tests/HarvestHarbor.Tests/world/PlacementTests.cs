@@ -3,6 +3,7 @@ using HarvestHarbor.Catalog;
 using HarvestHarbor.Core;
 using HarvestHarbor.Platform;
 using HarvestHarbor.Playing;
+using HarvestHarbor.UI;
 using HarvestHarbor.World;
 
 namespace HarvestHarbor.Tests.World;
@@ -103,6 +104,40 @@ public class PlacementTests
         f.Host.LongPress(house.name, 0.5f);
         Assert.Equal(2, CountingHouse.Taps);
         Assert.False(house.checkMove);
+    }
+
+    [Fact]
+    public void A_press_that_pans_the_map_or_that_a_dialog_comes_up_over_picks_nothing_up()
+    {
+        using var f = new WorldFixture();
+        f.LookAt(19, 27);
+        var house = f.Place("nd0", EmBuildType.nhadan, 0, 0, 18, 26);
+        var from = f.ScreenOf(WorldFixture.Collider(house));
+        var camera = f.Host.Camera.position;
+        // A slow pan begun on the house, longer than a long press.
+        f.Host.Input.PointerDown(from);
+        f.Host.RunFrames(1);
+        for (var i = 1; i <= 90; i++)
+        {
+            f.Host.Input.PointerMove(from + new Vector2(3f * i, 0));
+            f.Host.RunFrames(1);
+        }
+        Assert.False(house.checkMove, "the pan lifted the house");
+        f.Host.Input.PointerUp(from + new Vector2(270, 0));
+        f.Host.RunFrames(2);
+        Assert.NotEqual(camera, f.Host.Camera.position);
+
+        // A finger held still while the warehouse opens over the town.
+        from = f.ScreenOf(WorldFixture.Collider(house));
+        f.Host.Input.PointerDown(from);
+        f.Host.RunFrames(1);
+        TavoDialogManager.mmmOpen(DialogType.DialogNhaKho);
+        f.Host.RunSeconds(GridObject.LongPressSeconds + 0.2f);
+        Assert.False(house.checkMove, "the house was lifted under the dialog");
+        f.Host.Input.PointerUp(from);
+        f.Host.RunFrames(2);
+        Assert.False(GameData.isMove);
+        Assert.All(Square(18, 26, 2, 2), c => Assert.Equal(CellValue.Taken, f.Cell(c.Item1, c.Item2)));
     }
 
     [Fact]
