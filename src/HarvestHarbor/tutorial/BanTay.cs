@@ -13,6 +13,11 @@ public sealed class BanTay : Component
     /// <summary>How long one slide of a dragging hand takes, in seconds.</summary>
     public const float DragSeconds = 1.4f;
 
+    /// <summary>The hand's picture, in canvas units, and how far it reaches below its fingertip.</summary>
+    public const float HandSize = 96f;
+    private const float FingertipAt = 0.97f;
+    public const float HandLength = HandSize * FingertipAt;
+
     /// <summary>What the hand points at: an interface element or a building on the map.</summary>
     public GameObject? mTarget;
 
@@ -67,11 +72,13 @@ public sealed class BanTay : Component
         var pulse = 0.8f + 0.35f * (_time * 1.6f % 1f);
         press.gameObject.localScale = new Vector3(pulse, pulse, 1f);
         mPress.color = new Color(1f, 1f, 1f, 0.75f * (1f - _time * 1.6f % 1f));
-        // A tapping hand bobs towards its target.
+        // A tapping hand bobs towards its target. So close to the bottom edge that a good part of it would hang
+        // off the screen, it comes down from above instead.
         var bob = isDrag ? 0f : MathF.Abs(MathF.Sin(_time * 5f)) * 14f;
         var hand = mHand.GetComponent<RectTransform>()!;
-        hand.anchoredPosition = point - new Vector2(0f, bob);
-        hand.gameObject.localScale = new Vector3(isMirror ? -1f : 1f, 1f, 1f);
+        var fromAbove = point.Y < HandLength * 0.75f;
+        hand.anchoredPosition = point + new Vector2(0f, fromAbove ? bob : -bob);
+        hand.gameObject.localScale = new Vector3(isMirror ? -1f : 1f, fromAbove ? -1f : 1f, 1f);
     }
 
     /// <summary>
@@ -108,10 +115,10 @@ public sealed class BanTay : Component
         var press = UI.UiKit.Box(root, "fxUIPress", Color.White, Vector2.Zero, new Vector2(70, 70), default, 35f);
         press.raycastTarget = false;
         hand.mPress = press;
-        var img = UI.UiKit.Image(root, "banTay", "icons/hand", Vector2.Zero, new Vector2(96, 96));
+        var img = UI.UiKit.Image(root, "banTay", "icons/hand", Vector2.Zero, new Vector2(HandSize, HandSize));
         img.raycastTarget = false;
         // The fingertip, near the top of the picture, is the point the hand shows.
-        img.GetComponent<RectTransform>()!.pivot = new Vector2(0.4f, 0.97f);
+        img.GetComponent<RectTransform>()!.pivot = new Vector2(0.4f, FingertipAt);
         hand.mHand = img;
         return hand;
     }
