@@ -104,8 +104,7 @@ public sealed class Label : Graphic
     /// </summary>
     public void SetText(ReadOnlySpan<char> chars)
     {
-        var shown = _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
-        if (shown.SequenceEqual(chars))
+        if (TextChars.SequenceEqual(chars))
         {
             return;
         }
@@ -125,6 +124,7 @@ public sealed class Label : Graphic
         value.TryFormat(digits, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
         SetText(digits[..n]);
     }
+
     public float fontSize = 28f;
     public TextAlign alignment = TextAlign.Center;
     public VerticalAlign verticalAlignment = VerticalAlign.Middle;
