@@ -81,7 +81,7 @@ internal static class TrafficBench
         var saveBytes = allocs.Where((_, i) => saved[i]).Sum();
         var playFrames = allocs.Where((_, i) => !saved[i]).ToArray();
         var allocating = playFrames.Count(a => a > 0);
-        var worst = Array.IndexOf(allocs, allocs.Where((_, i) => !saved[i]).DefaultIfEmpty(0).Max());
+        var worst = Enumerable.Range(0, frames).Where(i => !saved[i]).MaxBy(i => allocs[i]);
         Console.WriteLine($"{spec.Name}: {roads} road pieces ({drawn} drawn by the player), {cars} cars, {life?.Motions.Count ?? 0} idle motions ({playing} in view)");
         Console.WriteLine($"  headless frame (host Step, {frames} frames = one minute of play; target < {FrameTarget} ms): " +
             $"median {Program.Ms(median)} ms, mean {Program.Ms(mean)} ms, p95 {Program.Ms(Program.Percentile(times.ToList(), 0.95))} ms, slowest {Program.Ms(times.Max())} ms  {TownLoadBench.Verdict(median, FrameTarget)}");
